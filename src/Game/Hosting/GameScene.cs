@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tervo.Engine;
+using Tervo.Mirebay.Interface;
+
+namespace Tervo.Mirebay.Hosting;
+
+/// <summary>Builds the game's starting scene; the window build and the headless host share it.</summary>
+public static class GameScene
+{
+    /// <summary>Layer the inspection camera draws.</summary>
+    public const int InspectionLayer = 6;
+
+    /// <summary>Creates the core object, the cameras and the interface in <paramref name="world"/>; their creation steps run now, their set-ups on the first frame.</summary>
+    public static void Build(World world, IDeviceServices device)
+    {
+        Device.Services = device;
+        world.Resources.AddProvider(EmbeddedResources.Load);
+
+        var mainCameraObject = new GameObject("Main Camera");
+        mainCameraObject.Transform.Position = new Vector3(0, 12, -14);
+        mainCameraObject.Transform.LookAt(Vector3.Zero);
+        var mainCamera = mainCameraObject.AddComponent<Camera>();
+
+        var inspectionObject = new GameObject("Inspection Camera") { Layer = InspectionLayer };
+        inspectionObject.Transform.Position = new Vector3(0, -200, -3);
+        var inspectionCamera = inspectionObject.AddComponent<Camera>();
+        inspectionCamera.CullingMask = 1 << InspectionLayer;
+        inspectionCamera.TargetTexture = new RenderTarget(512, 512, "Inspection");
+        inspectionCamera.Background = Color.Clear;
+        inspectionCamera.Enabled = false;
+
+        var core = new GameObject("Core");
+        var coreManager = core.AddComponent<CoreManager>();
+        coreManager.MainCamera = mainCamera;
+        coreManager.InspectionCamera = inspectionCamera;
+
+        var ui = new GameObject("Interface");
+        ui.AddComponent<InterfaceManager>();
+    }
+}

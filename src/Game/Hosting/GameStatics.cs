@@ -1,0 +1,16 @@
+using Tervo.Engine;
+using Tervo.Mirebay.Interface;
+
+namespace Tervo.Mirebay.Hosting;
+
+/// <summary>Puts every manager's static state and events back as they are before a game starts.</summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        CoreManager.ResetStatics();
+        InterfaceManager.ResetStatics();
+        RenderRequests.Clear();
+        Rng.Seed(Rng.DefaultSeed);
+    }
+}

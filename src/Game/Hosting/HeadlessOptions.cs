@@ -1,0 +1,24 @@
+using Tervo.Engine;
+
+namespace Tervo.Mirebay.Hosting;
+
+/// <summary>How a headless game is started.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>The persistent data folder ("Data.dat" lives here).</summary>
+    public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "mirebay-headless");
+
+    public string DeviceId { get; set; } = "device-1";
+
+    public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
+    public int Seed { get; set; } = 42;
+
+    public bool IsAndroid { get; set; }
+
+    /// <summary>When true, an exception in a callback or routine fails the caller instead of being logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Echo log lines to the console.</summary>
+    public bool LogToConsole { get; set; }
+}

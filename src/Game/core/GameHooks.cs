@@ -1,0 +1,29 @@
+namespace Tervo.Mirebay;
+
+/// <summary>
+/// The calls the core makes into subsystems, gathered so the core reads as its own order of events.
+/// </summary>
+internal static class GameHooks
+{
+    /// <summary>Live catches landed so far (easy mode holds below ten).</summary>
+    public static int AliveCatchCount() => 0;
+
+    /// <summary>The player's frame-rate index (0, 1 or 2).</summary>
+    public static int FrameRateSetting() => 1;
+
+    public static void InitLocation()
+    {
+    }
+
+    public static void InitPlayer()
+    {
+    }
+
+    public static void UninitLocation()
+    {
+    }
+
+    public static void UninitPlayer()
+    {
+    }
+}
