@@ -10,6 +10,9 @@ public static class GameStatics
     {
         CoreManager.ResetStatics();
         InterfaceManager.ResetStatics();
+        AssetManager.ResetStatics();
+        TranslationManager.ResetStatics();
+        PlayerView.ResetStatics();
         RenderRequests.Clear();
         Rng.Seed(Rng.DefaultSeed);
     }

@@ -10,6 +10,9 @@ internal static class ManagerOrder
         // Each creation step may use the managers created before it: the content first, then
         // services, player data, the language chosen from the settings just read, the location,
         // the fishing state, adverts and notifications.
-        _ = core;
+        core.AddComponent<AssetManager>();
+        // GoogleManager goes here.
+        // DataManager goes here.
+        core.AddComponent<TranslationManager>();
     }
 }
