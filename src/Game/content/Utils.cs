@@ -12,22 +12,25 @@ public static partial class Utils
     private const float PoundsPerKilogram = 2.2046225f;
     private const float MetresPerInch = 0.0254f;
 
+    // Both formats are shared by every caller, so they are frozen: a screen that tweaked one would
+    // change every amount in the game.
+
     /// <summary>Amounts: thousands grouped by one space, no decimals.</summary>
-    public static readonly NumberFormatInfo nFInfo = new()
+    public static readonly NumberFormatInfo nFInfo = NumberFormatInfo.ReadOnly(new NumberFormatInfo
     {
         NumberGroupSeparator = " ",
         NumberGroupSizes = [3],
         NumberDecimalDigits = 0,
         NumberDecimalSeparator = ".",
-    };
+    });
 
     /// <summary>Percentages: the number followed directly by "%".</summary>
-    public static readonly NumberFormatInfo nFInfoPercent = new()
+    public static readonly NumberFormatInfo nFInfoPercent = NumberFormatInfo.ReadOnly(new NumberFormatInfo
     {
         PercentPositivePattern = 1,
         PercentNegativePattern = 1,
         PercentSymbol = "%",
-    };
+    });
 
     /// <summary>A price the player can pay.</summary>
     public static readonly Color AvaiablePrice = new(0.5f, 1f, 0.5f, 1f);

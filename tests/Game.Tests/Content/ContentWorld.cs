@@ -8,9 +8,14 @@ internal sealed class ContentWorld : IDisposable
 {
     private readonly bool _consoleWas;
 
-    private ContentWorld(Action<ResourceStore>? resources, bool shipped)
+    private ContentWorld(Action<ResourceStore>? resources, bool shipped, IPlayerView? player)
     {
         GameStatics.ResetAll();
+        if (player != null)
+        {
+            PlayerView.Current = player;
+        }
+
         _consoleWas = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         Log.OnLine += Record;
@@ -32,8 +37,12 @@ internal sealed class ContentWorld : IDisposable
 
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
 
-    /// <summary>Builds the content; <paramref name="resources"/> may register resources first (they win over the shipped ones, which <paramref name="shipped"/> false leaves out).</summary>
-    public static ContentWorld Build(Action<ResourceStore>? resources = null, bool shipped = true) => new(resources, shipped);
+    /// <summary>
+    /// Builds the content; <paramref name="resources"/> may register resources first (they win over the
+    /// shipped ones, which <paramref name="shipped"/> false leaves out); <paramref name="player"/> is the
+    /// player's settings the translation starts from.
+    /// </summary>
+    public static ContentWorld Build(Action<ResourceStore>? resources = null, bool shipped = true, IPlayerView? player = null) => new(resources, shipped, player);
 
     /// <summary>Builds the content with English and Russian files of the given lines.</summary>
     public static ContentWorld WithLanguages(string english, string? russian = null) => Build(store =>
