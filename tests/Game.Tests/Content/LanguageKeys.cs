@@ -4,7 +4,7 @@ namespace Tervo.Mirebay.Tests.Content;
 
 /// <summary>
 /// Every translation key the game looks up, for the language-file lint.
-/// <see cref="FromDescription"/> holds the keys the game's rules show; <see cref="ForPanels"/> the
+/// <see cref="RuleKeys"/> holds the keys the game's rules show; <see cref="ForPanels"/> the
 /// captions our own panel layouts add on top of them.
 /// </summary>
 public static class LanguageKeys
@@ -93,7 +93,7 @@ public static class LanguageKeys
     ];
 
     /// <summary>Keys the game's rules show: unit, characteristic, dialog, outcome and settings texts plus every item, pack and location name.</summary>
-    public static readonly string[] FromDescription =
+    public static readonly string[] RuleKeys =
     [
         .. _fixedKeys,
         .. _itemIds.Select(id => "item_name_" + id.ToString(CultureInfo.InvariantCulture)),
