@@ -1,0 +1,57 @@
+namespace Tervo.Mirebay.Desktop.Platform;
+
+/// <summary>
+/// The persistent data folder ("Data.dat", "Player.log", the device id): $MIREBAY_DATA_DIR when
+/// set, else the system's per-user data folder with a "Mirebay" folder in it.
+/// </summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "Mirebay";
+    public const string OverrideVariable = "MIREBAY_DATA_DIR";
+
+    /// <summary>Where the data folder is, from the environment; <paramref name="home"/> is the user's home folder.</summary>
+    public static string Resolve(Func<string, string?> environment, DesktopOs os, string home)
+    {
+        string? custom = environment(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(custom))
+        {
+            return Path.GetFullPath(custom);
+        }
+
+        switch (os)
+        {
+            case DesktopOs.Windows:
+                string? appData = environment("APPDATA");
+                return Path.Combine(string.IsNullOrWhiteSpace(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, AppFolderName);
+            case DesktopOs.MacOS:
+                return Path.Combine(home, "Library", "Application Support", AppFolderName);
+            default:
+                // XDG asks that a relative XDG_DATA_HOME be ignored.
+                string? xdg = environment("XDG_DATA_HOME");
+                string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+                return Path.Combine(root, AppFolderName);
+        }
+    }
+
+    /// <summary>The data folder of this process, from its real environment.</summary>
+    public static string ResolveForProcess() =>
+        Resolve(Environment.GetEnvironmentVariable, DesktopOsInfo.Current, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>Creates the folder (and its parents) if missing; a new folder is readable by its owner only (0700).</summary>
+    public static void Create(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+}

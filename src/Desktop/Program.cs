@@ -1,0 +1,60 @@
+using System.Reflection;
+using Tervo.Engine;
+using Tervo.Engine.Raylib.Windowing;
+using Tervo.Mirebay.Desktop.Platform;
+using Tervo.Mirebay.Hosting;
+
+namespace Tervo.Mirebay.Desktop;
+
+/// <summary>The composition root: platform facts, the log, the world and its scene, the window.</summary>
+internal static class Program
+{
+    private static int Main()
+    {
+        string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        string dataPath = PrepareDataFolder();
+        Log.OpenFile(Path.Combine(dataPath, "Player.log"));
+        Log.Info("Mirebay " + version + " starting; data folder " + dataPath);
+
+        var options = LaunchOptions.FromEnvironment(Environment.GetEnvironmentVariable);
+        int exitCode;
+        using (var world = new World())
+        using (var host = new WindowHost(world, options))
+        using (QuitSignals.Register(host.RequestQuit))
+        {
+            var device = new DesktopDevice(
+                DeviceIdentity.Resolve(dataPath, DeviceIdentity.MachineIdPaths),
+                LocaleLanguage.FromEnvironment(Environment.GetEnvironmentVariable),
+                dataPath,
+                host.RequestQuit);
+            Log.Info("System language " + device.SystemLanguage);
+
+            host.Open();
+            GameScene.Build(world, device);
+            host.AddLayer(new StatusTextLayer("Mirebay " + version));
+            exitCode = host.Run();
+        }
+
+        Log.Info("Exit code " + exitCode);
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    /// <summary>The data folder, made if needed; a temporary one (with a warning) when it cannot be made.</summary>
+    private static string PrepareDataFolder()
+    {
+        string path = DataFolder.ResolveForProcess();
+        try
+        {
+            DataFolder.Create(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string fallback = Path.Combine(Path.GetTempPath(), DataFolder.AppFolderName + "-" + Environment.UserName);
+            Log.Warning("The data folder " + path + " cannot be made (" + e.Message + "); using " + fallback + " for this run.");
+            DataFolder.Create(fallback);
+            return fallback;
+        }
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tervo.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes, textures and render targets. Each is made on first use and
+/// made again when its version changes; all are freed when the cache is disposed (before the
+/// window closes). The interface renderer shares this cache for images and raw images.
+/// </summary>
+public sealed unsafe class GpuCache : IDisposable
+{
+    private readonly List<(Tervo.Engine.Mesh Owner, GpuMesh Gpu)> _meshes = new();
+    private readonly List<(Tervo.Engine.Texture Owner, GpuTexture Gpu)> _textures = new();
+    private readonly List<(RenderTarget Owner, GpuRenderTarget Gpu)> _targets = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>raylib's 1×1 white texture, for surfaces without a texture.</summary>
+    public static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>Number of meshes currently uploaded.</summary>
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>The GPU texture of <paramref name="texture"/> (white when null or empty), uploaded again after <see cref="Tervo.Engine.Texture.Apply"/>.</summary>
+    public Texture2D GetTexture(Tervo.Engine.Texture? texture)
+    {
+        if (texture == null || texture.Width <= 0 || texture.Height <= 0)
+        {
+            return WhiteTexture;
+        }
+
+        if (texture.NativeHandle is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture { Version = texture.Version };
+            fixed (byte* pixels = texture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu.Native = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+
+            Raylib_cs.Raylib.SetTextureFilter(gpu.Native, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            texture.NativeHandle = gpu;
+            _textures.Add((texture, gpu));
+        }
+        else if (gpu.Version != texture.Version)
+        {
+            gpu.Version = texture.Version;
+            fixed (byte* pixels = texture.Pixels)
+            {
+                Raylib_cs.Raylib.UpdateTexture(gpu.Native, pixels);
+            }
+
+            Raylib_cs.Raylib.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+
+        return gpu.Native.Id == 0 ? WhiteTexture : gpu.Native;
+    }
+
+    /// <summary>
+    /// The raylib render texture behind <paramref name="target"/>, made on first use. OpenGL keeps it
+    /// bottom-up: to show it the right way up, draw it with a negative source height.
+    /// </summary>
+    public RenderTexture2D GetRenderTexture(RenderTarget target)
+    {
+        if (target.NativeHandle is GpuRenderTarget gpu)
+        {
+            return gpu.Native;
+        }
+
+        gpu = new GpuRenderTarget { Native = Raylib_cs.Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height)) };
+        Raylib_cs.Raylib.SetTextureFilter(gpu.Native.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(gpu.Native.Texture, TextureWrap.Clamp);
+        target.NativeHandle = gpu;
+        _targets.Add((target, gpu));
+        return gpu.Native;
+    }
+
+    /// <summary>Writes what <paramref name="target"/> holds to a PNG, the right way up; false when it was never drawn.</summary>
+    public bool ExportRenderTarget(RenderTarget target, string path)
+    {
+        if (target.NativeHandle is not GpuRenderTarget gpu)
+        {
+            return false;
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(gpu.Native.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        bool written = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return written;
+    }
+
+    /// <summary>The uploaded copy of <paramref name="mesh"/>, or null when it has nothing drawable.</summary>
+    internal GpuMesh? GetMesh(Tervo.Engine.Mesh mesh)
+    {
+        if (mesh.NativeHandle is GpuMesh gpu)
+        {
+            if (gpu.Version == mesh.Version)
+            {
+                return gpu.IsDrawable ? gpu : null;
+            }
+
+            Unload(gpu);
+        }
+        else
+        {
+            gpu = new GpuMesh();
+            mesh.NativeHandle = gpu;
+            _meshes.Add((mesh, gpu));
+        }
+
+        gpu.Version = mesh.Version;
+        Upload(mesh, gpu);
+        return gpu.IsDrawable ? gpu : null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, gpu) in _meshes)
+        {
+            Unload(gpu);
+            owner.NativeHandle = null;
+        }
+
+        foreach (var (owner, gpu) in _textures)
+        {
+            Raylib_cs.Raylib.UnloadTexture(gpu.Native);
+            owner.NativeHandle = null;
+        }
+
+        foreach (var (owner, gpu) in _targets)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(gpu.Native);
+            owner.NativeHandle = null;
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        if (gpu.IsDrawable)
+        {
+            // Frees the vertex arrays (allocated with MemAlloc) and the GPU buffers.
+            Raylib_cs.Raylib.UnloadMesh(gpu.Native);
+        }
+
+        gpu.Native = default;
+        gpu.IsDrawable = false;
+    }
+
+    private static T* Copy<T>(ReadOnlySpan<T> source)
+        where T : unmanaged
+    {
+        var target = (T*)Raylib_cs.Raylib.MemAlloc((uint)(source.Length * sizeof(T)));
+        source.CopyTo(new Span<T>(target, source.Length));
+        return target;
+    }
+
+    private void Upload(Tervo.Engine.Mesh mesh, GpuMesh gpu)
+    {
+        int vertexCount = mesh.Vertices.Length;
+        var indices = mesh.Indices;
+        if (vertexCount == 0 || indices.Length < 3)
+        {
+            return;
+        }
+
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if (indices[i] >= vertexCount)
+            {
+                Report(mesh, "has an index past its last vertex; it is not drawn");
+                return;
+            }
+        }
+
+        var native = new Raylib_cs.Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = indices.Length / 3,
+        };
+        native.Vertices = (float*)Copy<Vector3>(mesh.Vertices);
+        native.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(vertexCount * sizeof(Vector2)));
+        if (mesh.Uvs.Length == vertexCount)
+        {
+            mesh.Uvs.AsSpan().CopyTo(new Span<Vector2>(native.TexCoords, vertexCount));
+        }
+
+        if (mesh.Normals.Length == vertexCount)
+        {
+            native.Normals = (float*)Copy<Vector3>(mesh.Normals);
+        }
+        else if (mesh.Normals.Length != 0)
+        {
+            Report(mesh, "has a normal count that differs from its vertex count; normals are ignored");
+        }
+
+        if (mesh.Colors.Length == vertexCount)
+        {
+            native.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(vertexCount * 4));
+            for (int i = 0; i < vertexCount; i++)
+            {
+                var c = mesh.Colors[i];
+                native.Colors[(i * 4) + 0] = c.R8;
+                native.Colors[(i * 4) + 1] = c.G8;
+                native.Colors[(i * 4) + 2] = c.B8;
+                native.Colors[(i * 4) + 3] = c.A8;
+            }
+        }
+
+        native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
+        Raylib_cs.Raylib.UploadMesh(ref native, false);
+        gpu.Native = native;
+        gpu.IsDrawable = native.VaoId != 0;
+        if (!gpu.IsDrawable)
+        {
+            Report(mesh, "could not be uploaded");
+        }
+    }
+
+    private void Report(Tervo.Engine.Mesh mesh, string problem)
+    {
+        string line = "Mesh '" + mesh.Name + "' " + problem + ".";
+        if (_reported.Add(line))
+        {
+            Log.Warning(line);
+        }
+    }
+}

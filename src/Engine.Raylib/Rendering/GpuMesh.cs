@@ -1,0 +1,13 @@
+namespace Tervo.Engine.Raylib.Rendering;
+
+/// <summary>A mesh's copy in GPU memory, kept in <see cref="Mesh.NativeHandle"/>.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh Native;
+
+    /// <summary>The mesh version this copy was made from.</summary>
+    public int Version;
+
+    /// <summary>False when the mesh has nothing to draw or its data is unusable.</summary>
+    public bool IsDrawable;
+}

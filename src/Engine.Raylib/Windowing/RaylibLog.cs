@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tervo.Engine.Raylib.Windowing;
+
+/// <summary>Sends raylib's own warnings and errors to the game's log (and so to the log file).</summary>
+internal static unsafe class RaylibLog
+{
+    public static void Install()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTrace(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
+            if (level >= (int)TraceLogLevel.Error)
+            {
+                Log.Error(message);
+            }
+            else if (level == (int)TraceLogLevel.Warning)
+            {
+                Log.Warning(message);
+            }
+            else
+            {
+                Log.Info(message);
+            }
+        }
+        catch (Exception e)
+        {
+            // Nothing may unwind into native code.
+            Log.Exception(e, "raylib log callback");
+        }
+    }
+}

@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tervo.Engine.Raylib.Input;
+using Tervo.Engine.Raylib.Rendering;
+
+namespace Tervo.Engine.Raylib.Windowing;
+
+/// <summary>
+/// The game's window and the loop that drives its world. One frame: read raylib's input into the
+/// world, <see cref="World.Update"/>, draw the cameras, the frame layers (the interface) and the
+/// one-off renders, present, <see cref="World.EndFrame"/>. Focus lost or minimised is the
+/// application-paused path; closing the window or <see cref="RequestQuit"/> ends the loop and
+/// takes the quit path once. The window keeps a 16:9 picture at any size, with black bars.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const string PausedLine = "Application paused (window lost focus or was minimised)";
+    private const string ResumedLine = "Application resumed";
+
+    private readonly World _world;
+    private readonly WindowOptions _options;
+    private readonly List<IFrameLayer> _layers = new();
+    private GpuCache? _gpu;
+    private SceneRenderer? _renderer;
+    private string? _quitReason;
+    private bool _isOpen;
+    private bool _isPaused;
+    private bool _screenshotPending;
+    private int _appliedFrameRate = int.MinValue;
+
+    public WindowHost(World world, WindowOptions options)
+    {
+        _world = world;
+        _options = options;
+        _screenshotPending = !string.IsNullOrEmpty(options.ScreenshotPath);
+    }
+
+    /// <summary>Raised after every presented frame (after <see cref="World.EndFrame"/>); benchmarks time frames here.</summary>
+    public event Action? OnFrameEnd;
+
+    /// <summary>Drawn over the camera picture in this order, every frame.</summary>
+    public IReadOnlyList<IFrameLayer> Layers => _layers;
+
+    /// <summary>GPU copies of meshes, textures and render targets; exists once the window is open.</summary>
+    public GpuCache Gpu => _gpu ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The scene renderer; exists once the window is open.</summary>
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The 16:9 picture in the window during the current frame.</summary>
+    public PictureRect Picture { get; private set; }
+
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Why the loop ended (or will end), or null while it runs.</summary>
+    public string? QuitReason => Volatile.Read(ref _quitReason);
+
+    /// <summary>Adds a layer drawn over the camera picture, after those added before it.</summary>
+    public void AddLayer(IFrameLayer layer) => _layers.Add(layer);
+
+    public bool RemoveLayer(IFrameLayer layer) => _layers.Remove(layer);
+
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
+    public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
+
+    /// <summary>Opens the window (raylib needs a display: without one it crashes the process).</summary>
+    public void Open()
+    {
+        if (_isOpen)
+        {
+            return;
+        }
+
+        RaylibLog.Install();
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+
+        _isOpen = true;
+
+        // Esc belongs to the game (it closes panels); only the window's close button quits.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        _gpu = new GpuCache();
+        _renderer = new SceneRenderer(_gpu);
+        Log.Info("Window opened: " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed or a quit is asked, then takes the quit path
+    /// (<see cref="World.NotifyApplicationQuit"/>). Returns the process exit code: 0 after a clean
+    /// quit, 1 when a frame failed (the quit path still runs, so the game can save).
+    /// </summary>
+    public int Run()
+    {
+        Open();
+        var renderer = Renderer;
+        long start = Stopwatch.GetTimestamp();
+        long previous = start;
+        int exitCode = 0;
+        try
+        {
+            while (QuitReason == null)
+            {
+                if (Raylib_cs.Raylib.WindowShouldClose())
+                {
+                    RequestQuit("window closed");
+                    break;
+                }
+
+                Picture = PictureRect.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                if (FramesPresented > 0)
+                {
+                    UpdatePause();
+                }
+
+                InputFeeder.Feed(_world.Input, Picture);
+                ApplyFrameRate();
+                long now = Stopwatch.GetTimestamp();
+                float delta = FramesPresented == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+                previous = now;
+
+                _world.Update(delta);
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.RenderFrame(_world, Picture);
+                for (int i = 0; i < _layers.Count; i++)
+                {
+                    _layers[i].Draw(Picture);
+                }
+
+                renderer.ServeRequests(_world);
+                double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                if (_screenshotPending && elapsed >= ScreenshotDue())
+                {
+                    _screenshotPending = false;
+                    WriteScreenshot(_options.ScreenshotPath!);
+                }
+
+                Raylib_cs.Raylib.EndDrawing();
+                _world.EndFrame();
+                FramesPresented++;
+                if (FramesPresented == 1)
+                {
+                    LogFirstFrame();
+                }
+
+                OnFrameEnd?.Invoke();
+                if (_options.ExitAfterSeconds is double exitAfter && elapsed >= exitAfter)
+                {
+                    RequestQuit("exit time reached");
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Window frame");
+            RequestQuit("frame failed");
+            exitCode = 1;
+        }
+
+        Log.Info("Application quitting (" + QuitReason + ")");
+        _world.NotifyApplicationQuit();
+        Log.Info("Application quit after " + FramesPresented + " frames");
+        return exitCode;
+    }
+
+    /// <summary>Frees the layers, the renderer and the GPU copies, then closes the window.</summary>
+    public void Dispose()
+    {
+        if (!_isOpen)
+        {
+            return;
+        }
+
+        for (int i = _layers.Count - 1; i >= 0; i--)
+        {
+            (_layers[i] as IDisposable)?.Dispose();
+        }
+
+        _layers.Clear();
+        _renderer?.Dispose();
+        _gpu?.Dispose();
+        _renderer = null;
+        _gpu = null;
+        Raylib_cs.Raylib.CloseWindow();
+        _isOpen = false;
+    }
+
+    /// <summary>Writes a PNG of what has been drawn so far this frame (call before the frame is presented).</summary>
+    private static void WriteScreenshot(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            // raylib's TakeScreenshot keeps only the file name and writes beside the executable,
+            // so the frame is read back and exported to the full path instead, once the batched
+            // 2D drawing (text, the interface) has reached the frame buffer.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            bool written = Raylib_cs.Raylib.ExportImage(image, path);
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (written)
+            {
+                Log.Info("Screenshot written to " + path);
+            }
+            else
+            {
+                Log.Warning("Screenshot could not be written to " + path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("Screenshot could not be written to " + path + ": " + e.Message);
+        }
+    }
+
+    private static void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        double sinceStart = (Clock.Now - process.StartTime).TotalMilliseconds;
+        Log.Info("First frame presented " + Math.Round(sinceStart).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after process start");
+    }
+
+    private double ScreenshotDue() =>
+        _options.ExitAfterSeconds is double exitAfter ? Math.Min(exitAfter, _options.ScreenshotAfterSeconds) : _options.ScreenshotAfterSeconds;
+
+    private void UpdatePause()
+    {
+        bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
+        if (paused == _isPaused)
+        {
+            return;
+        }
+
+        _isPaused = paused;
+        Log.Info(paused ? PausedLine : ResumedLine);
+        _world.NotifyApplicationPause(paused);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = _options.FrameRateOverride ?? _world.TargetFrameRate;
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, rate));
+        }
+    }
+}

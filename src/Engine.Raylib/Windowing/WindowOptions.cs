@@ -1,0 +1,23 @@
+namespace Tervo.Engine.Raylib.Windowing;
+
+/// <summary>How the window is opened and, for tests and benchmarks, when it takes a screenshot or closes.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; set; } = "Mirebay";
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>When set, a PNG of the frame is written here at <see cref="ScreenshotAfterSeconds"/>.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Seconds of real time after the first frame at which the screenshot is taken.</summary>
+    public double ScreenshotAfterSeconds { get; set; } = 2;
+
+    /// <summary>When set, the window takes the quit path after this many seconds of real time.</summary>
+    public double? ExitAfterSeconds { get; set; }
+
+    /// <summary>When set, replaces the world's target frame rate (0 = as fast as possible); for benchmarks.</summary>
+    public int? FrameRateOverride { get; set; }
+}
