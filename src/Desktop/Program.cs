@@ -1,5 +1,6 @@
 using System.Reflection;
 using Tervo.Engine;
+using Tervo.Engine.Raylib.Text;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
@@ -17,6 +18,10 @@ internal static class Program
         Log.Info("Mirebay " + version + " starting; data folder " + dataPath);
 
         var options = LaunchOptions.FromEnvironment(Environment.GetEnvironmentVariable);
+
+        // Asking fontconfig takes a child process; let it run while the window opens. The answer
+        // is cached, and the text layer's own lookup on the first frame waits for it.
+        _ = Task.Run(() => FontLocator.Find("en"));
         int exitCode;
         using (var world = new World())
         using (var host = new WindowHost(world, options))

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Tervo.Mirebay.Window.Bench;
+
+// Window benchmarks (need a display; run under xvfb-run on a machine without one):
+//   dotnet run --project bench/Window.Bench -c Release            all figures
+// The modes below are the child processes the figures are taken from.
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Out.Line("No display (DISPLAY is unset): run under xvfb-run -a -s \"-screen 0 1920x1080x24\".");
+    return 2;
+}
+
+string mode = args.Length > 0 ? args[0] : "all";
+switch (mode)
+{
+    case "bare-startup":
+        return BareWindow.StartUp();
+    case "bare-frames":
+        Report("bare", BareWindow.FrameTimes(120, Frames(args)), 0);
+        return 0;
+    case "game-frames":
+        var result = GameWindow.Measure(120, Frames(args));
+        Report("game", result.FrameTimes, result.BytesPerFrame);
+        return 0;
+    case "busy-frames":
+        var busy = GameWindow.Measure(120, Frames(args), busy: true);
+        Report("busy", busy.FrameTimes, busy.BytesPerFrame);
+        return 0;
+    case "all":
+        return All();
+    default:
+        Out.Line("usage: Mirebay.Window.Bench [all|bare-startup|bare-frames N|game-frames N|busy-frames N]");
+        return 2;
+}
+
+static int Frames(string[] args) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+
+static void Report(string name, double[] times, double bytesPerFrame)
+{
+    Array.Sort(times);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"{name} frames={times.Length} median_ms={times[times.Length / 2]:F4} p90_ms={times[(int)(times.Length * 0.9)]:F4} bytes_per_frame={bytesPerFrame:F2}"));
+}
+
+static int All()
+{
+    const int runs = 5;
+    string self = typeof(Out).Assembly.Location;
+    string desktop = typeof(Out).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopProgram").Value!;
+    Out.Line("Window benchmarks (" + runs + " start-ups each; frames with no target rate)");
+
+    var gameStart = new double[runs];
+    var bareStart = new double[runs];
+    for (int i = 0; i < runs; i++)
+    {
+        // Interleaved, so a slow moment of the machine hurts both alike.
+        gameStart[i] = TimeToFirstFrame(desktop, []);
+        bareStart[i] = TimeToFirstFrame(self, ["bare-startup"]);
+    }
+
+    double game = Median(gameStart), bare = Median(bareStart);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame: game {game:F0} ms, bare raylib window {bare:F0} ms, ratio {game / bare:F2}"));
+    Out.Line("  game runs: " + string.Join(", ", gameStart.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))) + " ms");
+    Out.Line("  bare runs: " + string.Join(", ", bareStart.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))) + " ms");
+
+    var gameFrames = Parse(RunChild(self, ["game-frames", "1000"]));
+    var bareFrames = Parse(RunChild(self, ["bare-frames", "1000"]));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"idle frame (median of 1000): game {gameFrames["median_ms"]:F3} ms, bare raylib window {bareFrames["median_ms"]:F3} ms, ratio {gameFrames["median_ms"] / bareFrames["median_ms"]:F2}"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"  p90: game {gameFrames["p90_ms"]:F3} ms, bare {bareFrames["p90_ms"]:F3} ms"));
+    var busyFrames = Parse(RunChild(self, ["busy-frames", "1000"]));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"managed bytes allocated per steady-state frame: game {gameFrames["bytes_per_frame"]:F2}, busy scene {busyFrames["bytes_per_frame"]:F2} (target 0)"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"  busy scene (200 cubes lit/unlit/textured/transparent, a line, an off-screen camera, a one-off render a frame): median {busyFrames["median_ms"]:F3} ms"));
+    return 0;
+}
+
+static double TimeToFirstFrame(string program, string[] args)
+{
+    string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+    start.ArgumentList.Add(program);
+    foreach (var arg in args)
+    {
+        start.ArgumentList.Add(arg);
+    }
+
+    start.Environment["MIREBAY_DATA_DIR"] = data;
+    start.Environment["MIREBAY_EXIT_AFTER"] = "0";
+    var clock = Stopwatch.StartNew();
+    double seen = -1;
+    using var process = new Process { StartInfo = start };
+    void OnLine(object? sender, DataReceivedEventArgs e)
+    {
+        if (e.Data != null && e.Data.Contains(FramePresented.Line, StringComparison.Ordinal) && seen < 0)
+        {
+            seen = clock.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    process.OutputDataReceived += OnLine;
+    process.ErrorDataReceived += OnLine;
+    process.Start();
+    process.BeginOutputReadLine();
+    process.BeginErrorReadLine();
+    if (!process.WaitForExit(TimeSpan.FromSeconds(60)) || process.ExitCode != 0 || seen < 0)
+    {
+        throw new InvalidOperationException(program + " did not present a frame and exit cleanly");
+    }
+
+    process.WaitForExit();
+    if (Directory.Exists(data))
+    {
+        Directory.Delete(data, recursive: true);
+    }
+
+    return seen;
+}
+
+static string RunChild(string program, string[] args)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    start.ArgumentList.Add(program);
+    foreach (var arg in args)
+    {
+        start.ArgumentList.Add(arg);
+    }
+
+    using var process = Process.Start(start)!;
+    var stderr = process.StandardError.ReadToEndAsync();
+    string output = process.StandardOutput.ReadToEnd();
+    process.WaitForExit();
+    if (process.ExitCode != 0)
+    {
+        throw new InvalidOperationException(program + " " + string.Join(' ', args) + " failed: " + output + stderr.Result);
+    }
+
+    return output;
+}
+
+static Dictionary<string, double> Parse(string output)
+{
+    var values = new Dictionary<string, double>(StringComparer.Ordinal);
+    foreach (var token in output.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+    {
+        var pair = token.Split('=');
+        if (pair.Length == 2 && double.TryParse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+        {
+            values[pair[0]] = value;
+        }
+    }
+
+    return values;
+}
+
+static double Median(double[] values)
+{
+    var sorted = values.ToArray();
+    Array.Sort(sorted);
+    return sorted[sorted.Length / 2];
+}
