@@ -94,6 +94,27 @@ public sealed class GameWindowTests
         Assert.Single(Lines(log, "Application paused"));
     }
 
+    [DisplayFact]
+    public void EscapeBelongsToTheGameAndDoesNotCloseTheWindow()
+    {
+        const nuint escape = 0xff1b;
+        using var data = new TempFolder();
+        using var game = StartGame(data);
+        game.WaitForLine("First frame presented");
+        using (var x = new X11())
+        {
+            var window = x.FindWindow("Mirebay");
+            x.PressKey(window, escape);
+            x.PressKey(window, escape);
+        }
+
+        Thread.Sleep(1500);
+        Assert.DoesNotContain("Application quitting", game.Output, StringComparison.Ordinal);
+        game.Signal(ChildProgram.SigTerm);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("Application quitting (SIGTERM)", File.ReadAllText(data.File("Player.log")));
+    }
+
     private static ChildProgram StartGame(TempFolder data) =>
         ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string> { ["MIREBAY_DATA_DIR"] = data.Path });
 

@@ -11,6 +11,10 @@ internal sealed unsafe partial class X11 : IDisposable
     private const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
     private const int RevertToParent = 2;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
+    private const nint KeyPressMask = 1;
+    private const nint KeyReleaseMask = 2;
     private readonly nint _display;
 
     public X11()
@@ -62,6 +66,23 @@ internal sealed unsafe partial class X11 : IDisposable
             Data0 = XInternAtom(_display, "WM_DELETE_WINDOW", 0),
         };
         Assert.NotEqual(0, XSendEvent(_display, window, 0, 0, &message));
+        XSync(_display, 0);
+    }
+
+    /// <summary>Presses and releases a key (by X keysym, e.g. 0xff1b for Escape) in the window.</summary>
+    public void PressKey(nuint window, nuint keysym)
+    {
+        var key = new KeyEvent
+        {
+            Window = window,
+            Root = XDefaultRootWindow(_display),
+            SameScreen = 1,
+            Keycode = XKeysymToKeycode(_display, keysym),
+        };
+        key.Type = KeyPress;
+        Assert.NotEqual(0, XSendEvent(_display, window, 1, KeyPressMask, &key));
+        key.Type = KeyRelease;
+        Assert.NotEqual(0, XSendEvent(_display, window, 1, KeyReleaseMask, &key));
         XSync(_display, 0);
     }
 
@@ -131,6 +152,12 @@ internal sealed unsafe partial class X11 : IDisposable
     private static partial int XSendEvent(nint display, nuint window, int propagate, nint eventMask, ClientMessageEvent* message);
 
     [LibraryImport(Library)]
+    private static partial int XSendEvent(nint display, nuint window, int propagate, nint eventMask, KeyEvent* key);
+
+    [LibraryImport(Library)]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport(Library)]
     private static partial int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
 
     [LibraryImport(Library)]
@@ -152,5 +179,26 @@ internal sealed unsafe partial class X11 : IDisposable
         public nint Data2;
         public nint Data3;
         public nint Data4;
+    }
+
+    /// <summary>XKeyEvent, padded to the size of the XEvent union.</summary>
+    [StructLayout(LayoutKind.Sequential, Size = 192)]
+    private struct KeyEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public nuint Root;
+        public nuint Subwindow;
+        public nuint Time;
+        public int X;
+        public int Y;
+        public int XRoot;
+        public int YRoot;
+        public uint State;
+        public uint Keycode;
+        public int SameScreen;
     }
 }
