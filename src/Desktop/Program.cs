@@ -34,7 +34,17 @@ internal static class Program
                 host.RequestQuit);
             Log.Info("System language " + device.SystemLanguage);
 
-            host.Open();
+            try
+            {
+                host.Open();
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Error(e.Message);
+                Log.CloseFile();
+                return 1;
+            }
+
             GameScene.Build(world, device);
             host.AddLayer(new StatusTextLayer("Mirebay " + version));
             exitCode = host.Run();

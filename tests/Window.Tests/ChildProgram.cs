@@ -44,7 +44,7 @@ internal sealed partial class ChildProgram : IDisposable
         }
     }
 
-    /// <summary>Starts <c>dotnet &lt;program&gt; args</c> with the given environment additions.</summary>
+    /// <summary>Starts <c>dotnet &lt;program&gt; args</c> with the given environment changes (an empty value removes a variable).</summary>
     public static ChildProgram Start(string program, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         Assert.True(File.Exists(program), "Not built: " + program);
@@ -63,7 +63,15 @@ internal sealed partial class ChildProgram : IDisposable
 
         foreach (var (name, value) in environment)
         {
-            start.Environment[name] = value;
+            // An empty value removes the variable from the child's environment.
+            if (value.Length == 0)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         return new ChildProgram(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"));

@@ -115,6 +115,21 @@ public sealed class GameWindowTests
         Assert.Contains("Application quitting (SIGTERM)", File.ReadAllText(data.File("Player.log")));
     }
 
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
+    {
+        using var data = new TempFolder();
+        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["DISPLAY"] = "",
+            ["WAYLAND_DISPLAY"] = "",
+        });
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("[error] No display: DISPLAY is not set", File.ReadAllText(data.File("Player.log")));
+    }
+
     private static ChildProgram StartGame(TempFolder data) =>
         ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string> { ["MIREBAY_DATA_DIR"] = data.Path });
 

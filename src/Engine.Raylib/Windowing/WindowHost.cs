@@ -63,12 +63,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
     public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
-    /// <summary>Opens the window (raylib needs a display: without one it crashes the process).</summary>
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display or the window cannot be made.</summary>
     public void Open()
     {
         if (_isOpen)
         {
             return;
+        }
+
+        // raylib's desktop build talks X11 only, and without a display its InitWindow takes the
+        // whole process down; refuse with a clear message instead.
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("No display: DISPLAY is not set. The window needs X11 (XWayland under Wayland); without a screen, run under xvfb-run.");
         }
 
         RaylibLog.Install();
