@@ -1,0 +1,7 @@
+namespace Tervo.Mirebay.Json;
+
+/// <summary>The catch statistics: one entry per catch id ever landed, in order of first landing.</summary>
+public sealed class JsonStatistics
+{
+    public List<JsonCatch> Catches { get; set; } = new();
+}
