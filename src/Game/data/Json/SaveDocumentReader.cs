@@ -26,6 +26,15 @@ internal static class SaveDocumentReader
             bytes = bytes[3..];
         }
 
+        // The reader checks the UTF-8 of the strings it decodes, not of keys it passes over; a
+        // damaged block must not hide inside an unknown key.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            data = new JsonData();
+            error = "the document is not UTF-8 text";
+            return false;
+        }
+
         try
         {
             var reader = new Utf8JsonReader(bytes, isFinalBlock: true, new JsonReaderState(_options));

@@ -9,15 +9,14 @@ namespace Tervo.Mirebay;
 /// </summary>
 internal static class SaveCodec
 {
+    [ThreadStatic]
+    private static Aes? _cipher;
+
     private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
 
     public static byte[] Encode(ReadOnlySpan<byte> document)
     {
-        byte[] cipher;
-        using (Aes aes = CreateCipher())
-        {
-            cipher = aes.EncryptEcb(document, PaddingMode.PKCS7);
-        }
+        byte[] cipher = Cipher.EncryptEcb(document, PaddingMode.PKCS7);
 
         // Base64 is ASCII, so the text's UTF-8 bytes are the base64 characters themselves.
         int textLength = ((cipher.Length + 2) / 3) * 4;
@@ -31,17 +30,14 @@ internal static class SaveCodec
     public static bool TryDecode(ReadOnlySpan<byte> file, out byte[] document, out string error)
     {
         document = [];
-        string text;
-        try
-        {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(file.StartsWith(Bom) ? file[Bom.Length..] : file);
-        }
-        catch (DecoderFallbackException)
+        ReadOnlySpan<byte> body = file.StartsWith(Bom) ? file[Bom.Length..] : file;
+        if (!System.Text.Unicode.Utf8.IsValid(body))
         {
             error = "the file is not UTF-8 text";
             return false;
         }
 
+        string text = Encoding.UTF8.GetString(body);
         byte[] cipher = new byte[(text.Length / 4 * 3) + 3];
         if (!Convert.TryFromBase64String(text, cipher, out int length))
         {
@@ -55,25 +51,38 @@ internal static class SaveCodec
             return false;
         }
 
-        try
+        // Decrypting without padding and checking it here keeps a damaged file from costing an exception.
+        Span<byte> plain = cipher.AsSpan(0, length);
+        if (!Cipher.TryDecryptEcb(plain, plain, PaddingMode.None, out _))
         {
-            using Aes aes = CreateCipher();
-            document = aes.DecryptEcb(cipher.AsSpan(0, length), PaddingMode.PKCS7);
-        }
-        catch (CryptographicException e)
-        {
-            error = "the file does not decrypt (" + e.Message + ")";
+            error = "the file does not decrypt";
             return false;
         }
 
+        int padding = plain[^1];
+        if (padding < 1 || padding > 16 || plain[^padding..].ContainsAnyExcept((byte)padding))
+        {
+            error = "the file does not decrypt (bad padding)";
+            return false;
+        }
+
+        document = plain[..^padding].ToArray();
         error = "";
         return true;
     }
 
-    private static Aes CreateCipher()
+    // One cipher per thread: the one-shot calls keep no state between uses, but an instance is not shared across threads.
+    private static Aes Cipher
     {
-        Aes aes = Aes.Create();
-        aes.Key = SaveKey.Bytes.ToArray();
-        return aes;
+        get
+        {
+            if (_cipher == null)
+            {
+                _cipher = Aes.Create();
+                _cipher.Key = SaveKey.Bytes.ToArray();
+            }
+
+            return _cipher;
+        }
     }
 }
