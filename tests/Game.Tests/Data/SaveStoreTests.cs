@@ -126,9 +126,9 @@ public sealed class SaveStoreTests
 
         var files = new FaultInjectingFileSystem(PhysicalSaveFileSystem.Instance);
         SaveStore store = folder.NewStore(files);
-        files.Arm(failAt: 4, isPersistent: false, FaultKind.IOError);
+        files.Arm(failAt: 5, isPersistent: false, FaultKind.IOError);
         Assert.Equal(SaveSource.Backup, store.Load(out _));
-        Assert.Equal("MoveFile Data.dat Data.dat.unreadable-20260601T120000Z", files.Operations[4]);
+        Assert.Equal("MoveFile Data.dat Data.dat.unreadable-20260601T120000Z", files.Operations[5]);
         Assert.True(folder.Log.HasError("could not be moved aside"));
         files.Disarm();
 

@@ -16,6 +16,7 @@ internal sealed class SaveStore
     public const string FileName = "Data.dat";
     public const string BackupName = FileName + ".bak";
     public const string TemporaryName = FileName + ".tmp";
+    public const string BackupTemporaryName = BackupName + ".tmp";
     public const string UnreadableMark = ".unreadable-";
 
     /// <summary>A larger file is not a save this game wrote, and reading it could exhaust memory.</summary>
@@ -42,6 +43,7 @@ internal sealed class SaveStore
         FilePath = Path.Combine(folder, FileName);
         BackupPath = Path.Combine(folder, BackupName);
         TemporaryPath = Path.Combine(folder, TemporaryName);
+        BackupTemporaryPath = Path.Combine(folder, BackupTemporaryName);
     }
 
     public string Folder { get; }
@@ -51,6 +53,8 @@ internal sealed class SaveStore
     public string BackupPath { get; }
 
     public string TemporaryPath { get; }
+
+    public string BackupTemporaryPath { get; }
 
     public bool HasFile => _files.FileExists(FilePath);
 
@@ -151,7 +155,9 @@ internal sealed class SaveStore
             hadMain = _files.FileExists(FilePath);
             if (hadMain && IsMainGood())
             {
-                _files.CopyFile(FilePath, BackupPath);
+                // Copied beside it and renamed, so the backup too is always whole, old or new.
+                _files.CopyFile(FilePath, BackupTemporaryPath);
+                _files.MoveFile(BackupTemporaryPath, BackupPath);
                 isBackedUp = true;
             }
 
@@ -172,20 +178,23 @@ internal sealed class SaveStore
         return true;
     }
 
-    /// <summary>Removes the temporary file an interrupted save may have left.</summary>
+    /// <summary>Removes the temporary files an interrupted save may have left.</summary>
     public void RemoveLeftovers()
     {
-        try
+        foreach (string path in new[] { TemporaryPath, BackupTemporaryPath })
         {
-            if (_files.FileExists(TemporaryPath))
+            try
             {
-                _files.DeleteFile(TemporaryPath);
-                Log.Info("Removed " + TemporaryName + " left by an interrupted save.");
+                if (_files.FileExists(path))
+                {
+                    _files.DeleteFile(path);
+                    Log.Info("Removed " + Path.GetFileName(path) + " left by an interrupted save.");
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not remove " + TemporaryName + ": " + e.Message);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not remove " + Path.GetFileName(path) + ": " + e.Message);
+            }
         }
     }
 
@@ -209,9 +218,12 @@ internal sealed class SaveStore
         {
             if (!isReplaced)
             {
-                if (_files.FileExists(TemporaryPath))
+                foreach (string path in new[] { TemporaryPath, BackupTemporaryPath })
                 {
-                    _files.DeleteFile(TemporaryPath);
+                    if (_files.FileExists(path))
+                    {
+                        _files.DeleteFile(path);
+                    }
                 }
 
                 return "";

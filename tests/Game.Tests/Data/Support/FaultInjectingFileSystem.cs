@@ -1,7 +1,7 @@
 namespace Tervo.Mirebay.Tests.Data;
 
 /// <summary>How an injected fault shows itself.</summary>
-internal enum FaultKind
+public enum FaultKind
 {
     /// <summary>"No space left on device": a write stores part of its bytes, then fails.</summary>
     DiskFull,

@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text;
+using Tervo.Engine;
+using Tervo.Mirebay;
+using Tervo.Mirebay.Json;
+using Tervo.Mirebay.Tests.Data;
+
+// Saves in a loop until it is killed: the crash-safety tests kill it at random moments and then
+// check that the folder still holds a save no older than the last one reported done.
+// Arguments: data folder, progress file, first save number.
+if (args.Length != 3)
+{
+    return 2;
+}
+
+Log.ConsoleEnabled = false;
+string folder = args[0];
+int number = int.Parse(args[2], CultureInfo.InvariantCulture);
+using var progress = new FileStream(args[1], FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1);
+
+var store = new SaveStore(folder);
+store.Load(out _);
+JsonData document = SaveSamples.LargeInventory(100);
+Report(progress, "R 0");
+while (true)
+{
+    document.Progressions.Coins = number;
+    byte[] bytes = SaveDocumentWriter.Write(document);
+    Report(progress, "S " + number.ToString(CultureInfo.InvariantCulture));
+    bool isSaved = store.Write(bytes);
+    Report(progress, (isSaved ? "D " : "F ") + number.ToString(CultureInfo.InvariantCulture));
+    number++;
+}
+
+// One write call per line, so a kill can cut the file only between lines.
+static void Report(FileStream progress, string line)
+{
+    progress.Write(Encoding.ASCII.GetBytes(line + "\n"));
+    progress.Flush();
+}
