@@ -24,5 +24,11 @@ internal sealed class LogCapture : IDisposable
         Log.ConsoleEnabled = _wasConsoleEnabled;
     }
 
-    private void OnLine(LogLevel level, string text) => Lines.Add((level, text));
+    private void OnLine(LogLevel level, string text)
+    {
+        lock (Lines)
+        {
+            Lines.Add((level, text));
+        }
+    }
 }
