@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tervo.Engine;
+using Tervo.Mirebay.Json;
+using Tervo.Mirebay.Tests.Data;
+
+namespace Tervo.Mirebay.Bench;
+
+/// <summary>
+/// The save file: writing and reading a 500-item inventory on the real disk (flushes included),
+/// the crash-safety kill loop and the fault drill at every operation of a save.
+/// </summary>
+internal static class SaveBench
+{
+    private const double TargetMilliseconds = 5;
+
+    [BenchMode("save", "save and load of a 500-item inventory, kill loop, fault drill: [runs=300] [kills=1000] [fault-rounds=5]")]
+    private static int Run(string[] args)
+    {
+        int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
+        int kills = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+        int faultRounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        string root = Directory.CreateTempSubdirectory("mirebay-bench-save-").FullName;
+        try
+        {
+            int result = SaveAndLoad(Path.Combine(root, "timing"), runs);
+            result |= KillLoop(Path.Combine(root, "kills"), kills);
+            result |= FaultDrill(Path.Combine(root, "faults"), faultRounds);
+            return result;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static int SaveAndLoad(string folder, int runs)
+    {
+        JsonData document = SaveSamples.LargeInventory(500 - 7);
+        var store = new SaveStore(folder);
+        byte[] bytes = SaveDocumentWriter.Write(document);
+        double[] save = new double[runs];
+        double[] load = new double[runs];
+        double[] encode = new double[runs];
+        double[] decode = new double[runs];
+        for (int i = -10; i < runs; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            document.Progressions.Coins = i;
+            byte[] written = SaveDocumentWriter.Write(document);
+            bool isSaved = store.Write(written);
+            long t1 = Stopwatch.GetTimestamp();
+            SaveSource source = new SaveStore(folder).Load(out JsonData loaded);
+            long t2 = Stopwatch.GetTimestamp();
+            byte[] file = SaveCodec.Encode(SaveDocumentWriter.Write(document));
+            long t3 = Stopwatch.GetTimestamp();
+            SaveCodec.TryDecode(file, out byte[] plain, out _);
+            SaveDocumentReader.TryRead(plain, out _, out _);
+            long t4 = Stopwatch.GetTimestamp();
+            if (!isSaved || source != SaveSource.Main || loaded.Progressions.Coins != i || loaded.Progressions.Items.Count != 500)
+            {
+                Out.Line("save: a save did not read back");
+                return 1;
+            }
+
+            if (i >= 0)
+            {
+                save[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                load[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                encode[i] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+                decode[i] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+            }
+        }
+
+        double saveMedian = Median(save);
+        double loadMedian = Median(load);
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"save of a 500-item inventory ({bytes.Length} document bytes, {SaveCodec.Encode(bytes).Length} file bytes), {runs} runs:"));
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"  save (document, cipher, temporary file, flush to disk, backup, rename, folder flush): median {saveMedian:F3} ms, p90 {Percentile(save, 0.9):F3} ms"));
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"  load (read, cipher, parse): median {loadMedian:F3} ms, p90 {Percentile(load, 0.9):F3} ms"));
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"  in memory only: document and cipher {Median(encode):F3} ms, cipher and parse {Median(decode):F3} ms"));
+        bool isMet = saveMedian < TargetMilliseconds && loadMedian < TargetMilliseconds;
+        Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
+        return 0;
+    }
+
+    private static int KillLoop(string root, int kills)
+    {
+        Directory.CreateDirectory(root);
+        int lanes = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        KillLoopResult result = SaveKillLoop.Run(root, kills, lanes, seed: 17, maxDelayMicroseconds: 20_000);
+        Out.Line(string.Create(CultureInfo.InvariantCulture,
+            $"kill loop: {result.Kills} kills, {result.Readable} readable, {result.CompletedSavesLost} completed saves lost ({lanes} processes at a time, {result.Elapsed.TotalSeconds:F1} s)"));
+        foreach (string problem in result.Problems.Take(10))
+        {
+            Out.Line("  " + problem);
+        }
+
+        return result.Problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int FaultDrill(string root, int rounds)
+    {
+        int faults = 0;
+        int intact = 0;
+        int newWhole = 0;
+        int reported = 0;
+        int operations = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (FaultKind kind in new[] { FaultKind.DiskFull, FaultKind.IOError })
+            {
+                foreach (bool isPersistent in new[] { false, true })
+                {
+                    List<FaultOutcome> outcomes = SaveFaultDrill.Run(root, kind, isPersistent);
+                    operations = outcomes.Count;
+                    foreach (FaultOutcome o in outcomes)
+                    {
+                        faults++;
+                        reported += o.IsReported && o.IsLogged ? 1 : 0;
+                        intact += o.IsPreviousIntact ? 1 : 0;
+                        newWhole += !o.IsPreviousIntact && o.IsNewSaveInPlace ? 1 : 0;
+                    }
+                }
+            }
+        }
+
+        Out.Line(string.Create(CultureInfo.InvariantCulture,
+            $"fault drill: {faults} injected faults, {intact} previous saves intact, {reported} reported and logged as failures ({operations} operations per save; disk full and I/O error, once and persistent)"));
+        if (newWhole > 0)
+        {
+            Out.Line(string.Create(CultureInfo.InvariantCulture,
+                $"  {newWhole} faults that persisted from the last folder flush through the rollback left the new save, whole, in place"));
+        }
+
+        return reported == faults && intact + newWhole == faults ? 0 : 1;
+    }
+
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static double Percentile(double[] values, double p)
+    {
+        double[] sorted = values.Order().ToArray();
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
+    }
+}
