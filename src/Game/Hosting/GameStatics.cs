@@ -11,6 +11,7 @@ public static class GameStatics
         CoreManager.ResetStatics();
         InterfaceManager.ResetStatics();
         AssetManager.ResetStatics();
+        DataManager.ResetStatics();
         TranslationManager.ResetStatics();
         PlayerView.ResetStatics();
         RenderRequests.Clear();

@@ -6,10 +6,10 @@ namespace Tervo.Mirebay;
 internal static class GameHooks
 {
     /// <summary>Live catches landed so far (easy mode holds below ten).</summary>
-    public static int AliveCatchCount() => 0;
+    public static int AliveCatchCount() => DataManager.GetAliveCatchCount();
 
     /// <summary>The player's frame-rate index (0, 1 or 2).</summary>
-    public static int FrameRateSetting() => 1;
+    public static int FrameRateSetting() => DataManager.Settings.FrameRate;
 
     public static void InitLocation()
     {

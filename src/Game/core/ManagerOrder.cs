@@ -12,7 +12,7 @@ internal static class ManagerOrder
         // the fishing state, adverts and notifications.
         core.AddComponent<AssetManager>();
         // GoogleManager goes here.
-        // DataManager goes here.
+        core.AddComponent<DataManager>();
         core.AddComponent<TranslationManager>();
     }
 }
