@@ -10,6 +10,9 @@ public sealed partial class DataManager
     /// <summary>The file operations under the save; tests put a failing one here.</summary>
     internal static ISaveFileSystem FileSystem { get; set; } = PhysicalSaveFileSystem.Instance;
 
+    /// <summary>Makes the next file operation use <see cref="FileSystem"/> afresh.</summary>
+    internal static void ResetStoreForTests() => _store = null;
+
     private static SaveStore Store => _store ??= new SaveStore(Device.DataPath, FileSystem);
 
     /// <summary>The save document of the current progress as UTF-8 JSON (also the cloud payload).</summary>
