@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tervo.Engine;
+using Tervo.Mirebay.Hosting;
 using Tervo.Mirebay.Json;
 using Tervo.Mirebay.Tests.Data;
 
@@ -26,6 +27,7 @@ internal static class SaveBench
         try
         {
             int result = SaveAndLoad(Path.Combine(root, "timing"), runs);
+            result |= GameSaveAndLoad(Path.Combine(root, "game"), runs);
             result |= KillLoop(Path.Combine(root, "kills"), kills);
             result |= FaultDrill(Path.Combine(root, "faults"), faultRounds);
             return result;
@@ -82,6 +84,47 @@ internal static class SaveBench
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  load (read, cipher, parse): median {loadMedian:F3} ms, p90 {Percentile(load, 0.9):F3} ms"));
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  in memory only: document and cipher {Median(encode):F3} ms, cipher and parse {Median(decode):F3} ms"));
         bool isMet = saveMedian < TargetMilliseconds && loadMedian < TargetMilliseconds;
+        Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
+        return 0;
+    }
+
+    /// <summary>The same through the player data: progress to document and back, as the game saves on pause and reads at start-up.</summary>
+    private static int GameSaveAndLoad(string folder, int runs)
+    {
+        Directory.CreateDirectory(folder);
+        using var game = HeadlessGame.Start(new HeadlessOptions { DataPath = folder, DeviceId = "bench-device" });
+        for (int i = 0; DataManager.GetItems().Count < 500; i++)
+        {
+            DataManager.AddItem(new Item((byte)(100 + (i % 32)), 0.5f + (i % 7)), false);
+        }
+
+        double[] save = new double[runs];
+        double[] load = new double[runs];
+        for (int i = -10; i < runs; i++)
+        {
+            DataManager.AddCoin(1);
+            long t0 = Stopwatch.GetTimestamp();
+            bool isSaved = DataManager.Save();
+            long t1 = Stopwatch.GetTimestamp();
+            bool isRead = DataManager.Read(out JsonData document);
+            var data = new Protection.Data(document);
+            long t2 = Stopwatch.GetTimestamp();
+            if (!isSaved || !isRead || data.Progressions.Items.Count != 500 || data.Progressions.Coins != DataManager.Coins)
+            {
+                Out.Line("save: the player data did not read back");
+                return 1;
+            }
+
+            if (i >= 0)
+            {
+                save[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                load[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            }
+        }
+
+        Out.Line(string.Create(CultureInfo.InvariantCulture,
+            $"  through the player data (DataManager.Save; Read and rebuilding the progress): save median {Median(save):F3} ms, load median {Median(load):F3} ms"));
+        bool isMet = Median(save) < TargetMilliseconds && Median(load) < TargetMilliseconds;
         Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
         return 0;
     }
