@@ -86,10 +86,8 @@ public sealed class TranslationManager : Component
         }
 
         Instance = this;
-        string? code = PlayerView.Current.Language;
-        Asset = string.IsNullOrEmpty(code)
-            ? AssetManager.GetLanguageAsset(Device.SystemLanguage)
-            : AssetManager.GetLanguageAsset(code);
+        // A new game stores the device's language in the settings; a code no language has reads English.
+        Asset = AssetManager.GetLanguageAsset(PlayerView.Current.Language ?? string.Empty);
     }
 
     protected override void OnDestroy()

@@ -112,10 +112,9 @@ public sealed class TranslationTests : IDisposable
     [InlineData("de", SystemLanguage.English, "de")]
     [InlineData("PL", SystemLanguage.English, "pl")]
     [InlineData("xx", SystemLanguage.Russian, "en")]
-    [InlineData(null, SystemLanguage.Ukrainian, "ru")]
-    [InlineData("", SystemLanguage.Spanish, "es")]
-    [InlineData(null, SystemLanguage.French, "en")]
-    public void TheLanguageComesFromTheSettingsThenTheDevice(string? setting, SystemLanguage device, string expected)
+    [InlineData(null, SystemLanguage.Ukrainian, "en")]
+    [InlineData("", SystemLanguage.Spanish, "en")]
+    public void TheLanguageComesFromTheSettings(string? setting, SystemLanguage device, string expected)
     {
         var previous = Device.Services;
         Device.Services = new HeadlessDevice(Path.GetTempPath(), "test", device, false);
