@@ -15,6 +15,7 @@ public static class GameScene
     {
         Device.Services = device;
         world.Resources.AddProvider(EmbeddedResources.Load);
+        LocationScenes.Build(world);
 
         var mainCameraObject = new GameObject("Main Camera");
         mainCameraObject.Transform.Position = new Vector3(0, 12, -14);

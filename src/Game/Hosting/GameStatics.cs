@@ -14,6 +14,9 @@ public static class GameStatics
         DataManager.ResetStatics();
         TranslationManager.ResetStatics();
         PlayerView.ResetStatics();
+        DataManager.ResetStatics();
+        LocationManager.ResetStatics();
+        PlayerManager.ResetStatics();
         RenderRequests.Clear();
         Rng.Seed(Rng.DefaultSeed);
     }

@@ -11,19 +11,11 @@ internal static class GameHooks
     /// <summary>The player's frame-rate index (0, 1 or 2).</summary>
     public static int FrameRateSetting() => DataManager.Settings.FrameRate;
 
-    public static void InitLocation()
-    {
-    }
+    public static void InitLocation() => LocationManager.Init();
 
-    public static void InitPlayer()
-    {
-    }
+    public static void InitPlayer() => PlayerManager.Init();
 
-    public static void UninitLocation()
-    {
-    }
+    public static void UninitLocation() => LocationManager.Uninit();
 
-    public static void UninitPlayer()
-    {
-    }
+    public static void UninitPlayer() => PlayerManager.Uninit();
 }

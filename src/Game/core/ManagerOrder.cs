@@ -14,5 +14,7 @@ internal static class ManagerOrder
         // GoogleManager goes here.
         core.AddComponent<DataManager>();
         core.AddComponent<TranslationManager>();
+        core.AddComponent<LocationManager>();
+        core.AddComponent<PlayerManager>();
     }
 }
