@@ -13,6 +13,11 @@ public abstract class Component
     private bool _enabled = true;
     private GameObject? _gameObject;
 
+    protected Component()
+    {
+        Callbacks = StepCallbackCache.For(GetType());
+    }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
     public Transform Transform => GameObject.Transform;
@@ -37,6 +42,11 @@ public abstract class Component
             }
 
             _enabled = value;
+            if (value)
+            {
+                _gameObject?.World?.NoteActivation();
+            }
+
             if (_gameObject != null && _gameObject.ActiveInHierarchy && !IsDestroyed)
             {
                 if (value)
@@ -136,6 +146,9 @@ public abstract class Component
     protected virtual void OnCloned(Component template)
     {
     }
+
+    /// <summary>Which per-step callbacks this component's type overrides; the frame loop skips the rest.</summary>
+    internal StepCallbacks Callbacks { get; }
 
     internal void CallUpdate() => Update();
 

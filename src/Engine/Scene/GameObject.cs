@@ -230,6 +230,11 @@ public sealed class GameObject
 
     private void PropagateActive(bool now)
     {
+        if (now)
+        {
+            World?.NoteActivation();
+        }
+
         // Only objects whose own flag is on follow the hierarchy change.
         foreach (var c in _components)
         {

@@ -16,11 +16,15 @@ public sealed class World : IDisposable
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _components = new();
+
+    // The components whose type has a per-step callback, in creation order: the loop walks only these.
+    private readonly List<Component> _stepComponents = new();
     private readonly List<Component> _toStart = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private long _creationCounter;
     private double _fixedAccumulator;
     private bool _componentsDirty;
+    private bool _hasPendingStarts;
 
     public World()
     {
@@ -92,10 +96,10 @@ public sealed class World : IDisposable
             _fixedAccumulator -= FixedDeltaTime;
             FixedTime += FixedDeltaTime;
             FixedStepCount++;
-            for (int i = 0; i < _components.Count; i++)
+            for (int i = 0; i < _stepComponents.Count; i++)
             {
-                var c = _components[i];
-                if (c.HasStarted && c.IsActiveAndEnabled)
+                var c = _stepComponents[i];
+                if ((c.Callbacks & StepCallbacks.FixedUpdate) != 0 && c.HasStarted && c.IsActiveAndEnabled)
                 {
                     Guard(c, static x => x.CallFixedUpdate());
                 }
@@ -114,11 +118,11 @@ public sealed class World : IDisposable
         DeltaTime = gameDelta;
         GameTime += gameDelta;
 
-        int count = _components.Count;
+        int count = _stepComponents.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.HasStarted && c.IsActiveAndEnabled)
+            var c = _stepComponents[i];
+            if ((c.Callbacks & StepCallbacks.Update) != 0 && c.HasStarted && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallUpdate());
             }
@@ -126,11 +130,11 @@ public sealed class World : IDisposable
 
         Routines.ResumeFrame();
 
-        count = _components.Count;
+        count = _stepComponents.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.HasStarted && c.IsActiveAndEnabled)
+            var c = _stepComponents[i];
+            if ((c.Callbacks & StepCallbacks.LateUpdate) != 0 && c.HasStarted && c.IsActiveAndEnabled)
             {
                 Guard(c, static x => x.CallLateUpdate());
             }
@@ -159,6 +163,7 @@ public sealed class World : IDisposable
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _stepComponents.RemoveAll(static c => c.IsDestroyed);
             _componentsDirty = false;
         }
 
@@ -260,6 +265,7 @@ public sealed class World : IDisposable
 
         _roots.Clear();
         _components.Clear();
+        _stepComponents.Clear();
         _toStart.Clear();
         Routines.Clear();
         if (Current == this)
@@ -295,8 +301,16 @@ public sealed class World : IDisposable
     {
         component.CreationIndex = _creationCounter++;
         _components.Add(component);
+        if (component.Callbacks != StepCallbacks.None)
+        {
+            _stepComponents.Add(component);
+        }
         _toStart.Add(component);
+        _hasPendingStarts = true;
     }
+
+    /// <summary>Something was shown or enabled: components waiting for their set-up may now be due.</summary>
+    internal void NoteActivation() => _hasPendingStarts = true;
 
     internal void ScheduleDestroy(GameObject target, float delay) => _delayedDestroys.Add((target, GameTime + delay));
 
@@ -324,6 +338,14 @@ public sealed class World : IDisposable
 
     private void RunPendingStarts()
     {
+        // Components of hidden objects wait here; look again only after something was added, shown or enabled.
+        if (!_hasPendingStarts)
+        {
+            return;
+        }
+
+        _hasPendingStarts = false;
+
         // Set-ups run in creation order; a set-up may create components whose set-up follows in the same pass.
         for (int i = 0; i < _toStart.Count; i++)
         {

@@ -1,0 +1,64 @@
+namespace Tervo.Engine.Tests;
+
+[Collection("Engine")]
+public sealed class PendingSetUpTests
+{
+    [Fact]
+    public void DisabledComponentIsSetUpOnceEnabled()
+    {
+        var (world, _) = TestWorld.Create();
+        using var _w = world;
+        var probe = new GameObject("late").AddComponent<Probe>();
+        probe.Enabled = false;
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.DoesNotContain("start", probe.Calls);
+
+        probe.Enabled = true;
+        world.Step(0.1f);
+        Assert.Single(probe.Calls, "start");
+    }
+
+    [Fact]
+    public void ComponentUnderAHiddenParentIsSetUpWhenMovedIntoTheScene()
+    {
+        var (world, _) = TestWorld.Create();
+        using var _w = world;
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var child = new GameObject("child", hidden.Transform);
+        var probe = child.AddComponent<Probe>();
+        world.Step(0.1f);
+        Assert.DoesNotContain("start", probe.Calls);
+
+        child.Transform.SetParent(null);
+        world.Step(0.1f);
+        Assert.Single(probe.Calls, "start");
+        Assert.Contains("update", probe.Calls);
+    }
+
+    [Fact]
+    public void StepCallbacksInheritedFromABaseBehaviourStillRun()
+    {
+        var (world, _) = TestWorld.Create();
+        using var _w = world;
+        var derived = new GameObject("derived").AddComponent<DerivedProbe>();
+        world.Step(World.FixedDeltaTime);
+        Assert.Equal(1, derived.Updates);
+        Assert.Equal(1, derived.FixedUpdates);
+    }
+
+    private class BaseProbe : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class DerivedProbe : BaseProbe
+    {
+        public int FixedUpdates { get; private set; }
+
+        protected override void FixedUpdate() => FixedUpdates++;
+    }
+}
