@@ -9,7 +9,11 @@ public sealed partial class LocationManager
     private const float _directionChangeChance = 0.25f;
     private const float _temperatureDriftChance = 0.25f;
 
+    private const int _windWaitMin = 30;
+    private const int _windWaitMax = 60;
+
     private static readonly WaitSeconds _tickWait = new(1f);
+    private static readonly WaitSeconds[] _windWaits = CreateWindWaits();
 
     /// <summary>A new wind: a fresh speed in the location's range and, when forced or by chance, a fresh direction.</summary>
     public static LocationWind GetRandomWind(bool forceChangeDirection)
@@ -85,7 +89,19 @@ public sealed partial class LocationManager
                 OnWindChanged?.Invoke(Wind);
             }
 
-            yield return new WaitSeconds(Rng.Range(30, 60));
+            yield return _windWaits[Rng.Range(_windWaitMin, _windWaitMax) - _windWaitMin];
         }
+    }
+
+    /// <summary>The whole-second waits between wind draws, made once.</summary>
+    private static WaitSeconds[] CreateWindWaits()
+    {
+        var waits = new WaitSeconds[_windWaitMax - _windWaitMin];
+        for (int i = 0; i < waits.Length; i++)
+        {
+            waits[i] = new WaitSeconds(_windWaitMin + i);
+        }
+
+        return waits;
     }
 }
