@@ -48,6 +48,29 @@ public sealed class PendingSetUpTests
         Assert.Equal(1, derived.FixedUpdates);
     }
 
+    [Fact]
+    public void ARoutineThatStopsItselfAndYieldsEndsQuietly()
+    {
+        var (world, probe) = TestWorld.Create();
+        using var _w = world;
+        var log = new List<string>();
+        RoutineHandle? handle = null;
+        handle = probe.StartRoutine(StopThenYield(() => handle, log));
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal(["before"], log);
+        Assert.False(handle.IsRunning);
+    }
+
+    private static System.Collections.IEnumerator StopThenYield(Func<RoutineHandle?> handle, List<string> log)
+    {
+        yield return null;
+        log.Add("before");
+        handle()!.Stop();
+        yield return null;
+        log.Add("after");
+    }
+
     private class BaseProbe : Component
     {
         public int Updates { get; private set; }

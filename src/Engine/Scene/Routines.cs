@@ -235,7 +235,8 @@ public sealed class RoutineScheduler
             try
             {
                 moved = r.Top.MoveNext();
-                current = moved ? r.Top.Current : null;
+                // A routine may stop itself (its handle, or its owner) and still yield once.
+                current = moved && r.IsAlive ? r.Top.Current : null;
             }
             catch (Exception e) when (!_world.RethrowExceptions)
             {
