@@ -48,7 +48,7 @@ public sealed partial class LocationManager
     }
 
     /// <summary>Warms by day (09:00 to 17:59), cools at night, never past the location's bounds.</summary>
-    private static void DriftTemperature(LocationTime time)
+    internal static void DriftTemperature(LocationTime time)
     {
         if (Asset == null || !Rng.Chance(_temperatureDriftChance))
         {

@@ -37,7 +37,7 @@ public sealed partial class LocationManager : Component
     public static LocationAsset? Asset { get; private set; }
 
     /// <summary>Air temperature in °C.</summary>
-    public static sbyte Temperature { get; private set; }
+    public static sbyte Temperature { get; internal set; }
 
     public static LocationTime? Time { get; private set; }
 

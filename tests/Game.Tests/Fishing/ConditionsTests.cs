@@ -95,6 +95,76 @@ public sealed class ConditionsTests
         Assert.Equal(0f, sun.Transform.Forward.Y, 4);
     }
 
+    // Location 1 runs from 22 to 38 °C.
+    [Theory]
+    [InlineData(9 * 60, 30, 38)]
+    [InlineData((17 * 60) + 59, 30, 38)]
+    [InlineData((8 * 60) + 59, 30, 22)]
+    [InlineData(18 * 60, 30, 22)]
+    [InlineData(12 * 60, 38, 38)]
+    [InlineData(0, 22, 22)]
+    public void TemperatureWarmsByDayCoolsAtNightAndStopsAtTheBounds(int minute, int start, int end)
+    {
+        using var s = FishingSession.At(1);
+        LocationManager.Temperature = (sbyte)start;
+        var changes = new List<sbyte>();
+        LocationManager.OnTemperatureChanged += changes.Add;
+        var time = new LocationTime(minute);
+        for (int i = 0; i < 200; i++)
+        {
+            LocationManager.DriftTemperature(time);
+        }
+
+        Assert.Equal(end, LocationManager.Temperature);
+        Assert.Equal(Math.Abs(end - start), changes.Count);
+    }
+
+    [Fact]
+    public void StartTemperaturesCoverTheRangeButNotItsTop()
+    {
+        using var s = FishingSession.At(1);
+        var seen = new HashSet<int>();
+        var announced = new List<sbyte>();
+        LocationManager.OnTemperatureChanged += announced.Add;
+        for (int visit = 0; visit < 300; visit++)
+        {
+            s.Leave();
+            announced.Clear();
+            CoreManager.LoadGame();
+            // The first announcement is the drawn start; the clock's first tick may already drift it.
+            seen.Add(announced[0]);
+        }
+
+        Assert.Equal(Enumerable.Range(22, 16), seen.Order());
+    }
+
+    [Theory]
+    [InlineData(3, 3, 3)]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 6, -1)]
+    public void WindSpeedIsDrawnFromTheLocationsRange(byte min, byte max, int only)
+    {
+        using var t = new TempGame();
+        var location = new LocationAsset(9, new PriceAsset(0, 0), new TemperatureAsset(20, 20), new ByteAsset(min, max), new FloatAsset(5f, 5f),
+            new CameraAsset(Vector3.Zero, Quaternion.Identity), new AreaAsset(-5, 5, -3, -5, 5), 1f, []);
+        LocationManager.Set(location);
+        var speeds = new HashSet<int>();
+        var directions = new HashSet<WindDirections>();
+        for (int i = 0; i < 400; i++)
+        {
+            var wind = LocationManager.GetRandomWind(true);
+            speeds.Add(wind.Speed);
+            directions.Add(wind.Direction);
+            if (wind.Speed == 0)
+            {
+                Assert.Equal(Vector3.Zero, wind.Vector);
+            }
+        }
+
+        Assert.Equal(only >= 0 ? [only] : Enumerable.Range(min, max - min), speeds.Order());
+        Assert.Equal(8, directions.Count);
+    }
+
     private static (LocationLight Sun, Light Light) MakeSun()
     {
         var go = new GameObject("Sun");

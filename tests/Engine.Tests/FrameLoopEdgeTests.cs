@@ -1,7 +1,7 @@
 namespace Tervo.Engine.Tests;
 
 [Collection("Engine")]
-public sealed class PendingSetUpTests
+public sealed class FrameLoopEdgeTests
 {
     [Fact]
     public void DisabledComponentIsSetUpOnceEnabled()
