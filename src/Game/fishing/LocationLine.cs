@@ -17,6 +17,7 @@ public sealed class LocationLine : Component
     private readonly List<Vector3> _taut = new(2);
     private LineRenderer? _lineRenderer;
     private RoutineHandle? _followHandle;
+    private Transform? _floatTransform;
 
     /// <summary>The point on the rod the line hangs from.</summary>
     public Transform? RodMount { get; private set; }
@@ -37,8 +38,11 @@ public sealed class LocationLine : Component
 
     public void SetRod(GameObject rod) => RodMount = rod.Transform.Find("Line Mount");
 
-    public void SetFloat(GameObject floatObject) =>
+    public void SetFloat(GameObject floatObject)
+    {
+        _floatTransform = floatObject.Transform;
         FloatMount = floatObject.Transform.ChildCount > 0 ? floatObject.Transform.GetChild(0).Find("Line Mount") : null;
+    }
 
     /// <summary>The flight curve from the rod to <paramref name="end"/>; the returned list is reused by the next sampling.</summary>
     public List<Vector3> SetPoints(Vector3 end)
@@ -57,7 +61,8 @@ public sealed class LocationLine : Component
     public List<Vector3> SetPoints()
     {
         var rod = RodPosition;
-        var tied = FloatMount != null && !FloatMount.GameObject.IsDestroyed ? FloatMount.Position : rod;
+        var tied = FloatMount != null && !FloatMount.GameObject.IsDestroyed ? FloatMount.Position
+            : _floatTransform != null && !_floatTransform.GameObject.IsDestroyed ? _floatTransform.Position : rod;
         if (IsTension)
         {
             _taut.Clear();

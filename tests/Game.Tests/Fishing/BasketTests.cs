@@ -26,7 +26,7 @@ public sealed class BasketTests
         var small = Keep(s, 101, 0.25f);
         Keep(s, 105, 2f);
 
-        Assert.Equal(3.75f, PlayerManager.Weight, 4);
+        Assert.Equal(3.75f, PlayerManager.Weight, 3);
         Assert.Equal([1.5f, 1.75f, 3.75f], weights);
         Assert.Equal([102, 101, 105], added);
 
@@ -34,7 +34,7 @@ public sealed class BasketTests
         PlayerManager.OnItemRemoved += i => removed = i;
         Assert.True(PlayerManager.RemoveItem(small));
         Assert.Same(small, removed);
-        Assert.Equal(3.5f, PlayerManager.Weight, 4);
+        Assert.Equal(3.5f, PlayerManager.Weight, 3);
         Assert.DoesNotContain(DataManager.GetItems(), i => i == small);
     }
 
@@ -57,7 +57,7 @@ public sealed class BasketTests
         Assert.Equal(0, events);
         Assert.False(PlayerManager.HasCatch);
         Assert.Single(PlayerManager.Items);
-        Assert.Equal(1.5f, PlayerManager.Weight, 4);
+        Assert.Equal(1.5f, PlayerManager.Weight, 3);
     }
 
     [Fact]

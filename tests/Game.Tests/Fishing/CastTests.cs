@@ -194,5 +194,25 @@ public sealed class CastTests
         Assert.Equal([(0.5f, (byte)102)], s.Leaderboard.Weights);
         Assert.Equal([11], s.Leaderboard.Quantities);
         Assert.Equal(baits - 1f, FishingSession.Equipped(ItemTypes.Bait).Data.Value);
+
+        // Junk goes into the statistics but not onto the leaderboards.
+        PlayerManager.ApplyItem(false);
+        s.CastAndLand(0f, 1f);
+        FishingSession.Hook(206, 0.05f);
+        PlayerManager.StopCast();
+        Assert.True(DataManager.Statistics.TryGetCatch(206, out _));
+        Assert.Single(s.Leaderboard.Weights);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ABiteVibratesWhenTheSettingIsOn(bool vibration, int vibrations)
+    {
+        using var s = FishingSession.At(1);
+        DataManager.Settings.Vibration = vibration;
+        s.CastAndLand(0f, 1f);
+        FishingSession.Hook(102, 1f);
+        Assert.Equal(vibrations, s.Game.Device.Vibrations);
     }
 }

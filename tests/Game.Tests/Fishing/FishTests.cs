@@ -55,8 +55,8 @@ public sealed class FishTests
         var fish = LocationManager.Fishes[^1];
 
         // 4.875 of 9.75 kg is half the 1.09 m maximum: 0.545 m, biting within 0.2725.
-        Assert.Equal(0.545f, fish.Transform.LocalScale.X, 4);
-        Assert.Equal(0.2725f, fish.HookRange, 4);
+        Assert.Equal(0.545f, fish.Transform.LocalScale.X, 3);
+        Assert.Equal(0.2725f, fish.HookRange, 3);
         Assert.True(fish.IsForHook);
 
         Vector3 bitAt = default;

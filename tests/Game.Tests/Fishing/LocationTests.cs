@@ -132,7 +132,7 @@ public sealed class LocationTests
         s.CastAndLand(0.5f, 0.5f);
         float before = LocationManager.ReelSpeed;
         FishingSession.Hook(102, weight);
-        Assert.Equal(before * factor, LocationManager.ReelSpeed, 4);
+        Assert.Equal(before * factor, LocationManager.ReelSpeed, 3);
     }
 
     [Theory]

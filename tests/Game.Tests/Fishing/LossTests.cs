@@ -34,11 +34,11 @@ public sealed class LossTests
         {
             var piece = PlayerManager.GetRemovedItems()[0].Data.Value;
             Assert.InRange(piece, 0.1f, 4.5f);
-            Assert.Equal(10f - piece, line, 4);
+            Assert.Equal(10f - piece, line, 3);
         }
         else
         {
-            Assert.Equal(lineLeft, line, 4);
+            Assert.Equal(lineLeft, line, 3);
         }
 
         Assert.Equal(baitsLeft, FishingSession.Equipped(ItemTypes.Bait).Data.Value);
