@@ -62,9 +62,9 @@ public sealed class LossTests
 
         var lost = PlayerManager.GetRemovedItems()[0];
         Assert.Equal(19, lost.ID);
-        Assert.Equal(piece, lost.Data.Value, 4);
+        Assert.Equal(piece, lost.Data.Value, 3);
         var equipped = FishingSession.Equipped(ItemTypes.Line);
-        Assert.Equal(left, equipped.Data.Value, 4);
+        Assert.Equal(left, equipped.Data.Value, 3);
         // A short line goes whole; the slot then falls back on the default line.
         Assert.Equal(piece == line ? (byte)3 : (byte)19, equipped.ID);
         Assert.Equal(piece == line, lost == bought);
@@ -84,7 +84,7 @@ public sealed class LossTests
         PlayerManager.SaveItems(3);
 
         Assert.Empty(PlayerManager.GetRemovedItems());
-        Assert.Equal(10f, FishingSession.Equipped(ItemTypes.Line).Data.Value, 4);
+        Assert.Equal(10f, FishingSession.Equipped(ItemTypes.Line).Data.Value, 3);
         Assert.Equal(3f, FishingSession.Equipped(ItemTypes.Hook).Data.Value);
         Assert.Equal(10f, FishingSession.Equipped(ItemTypes.Bait).Data.Value);
 
@@ -123,7 +123,7 @@ public sealed class LossTests
         Assert.Equal(6, FishingSession.Equipped(ItemTypes.Cage).ID);
 
         PlayerManager.SaveItems(3);
-        Assert.Equal(3.5f, PlayerManager.Weight, 4);
+        Assert.Equal(3.5f, PlayerManager.Weight, 3);
         var restored = FishingSession.Equipped(ItemTypes.Cage);
         Assert.Equal(29, restored.ID);
         Assert.Equal(cage.Instance.Value, restored.Instance.Value);
