@@ -9,6 +9,7 @@ public sealed partial class PlayerManager
     private const float _junkBiteChance = 0.25f;
 
     private static float _hookTencity;
+    private static bool _isCasting;
 
     /// <summary>The cast button was released: the float flies out and the wait for a bite begins.</summary>
     public static void StartCast(float strength, float depth)
@@ -26,6 +27,7 @@ public sealed partial class PlayerManager
         LineTension = 0f;
         _hookTencity = TryGetHook(out var hook) ? (0.6f - hook.Tenacity) * 0.5f : 0.3f;
 
+        _isCasting = true;
         LocationManager.SpawnFloat();
         _castHandle?.Stop();
         _castHandle = instance.StartRoutine(CastRoutine());
@@ -44,6 +46,14 @@ public sealed partial class PlayerManager
         CancelFishOff();
         LocationManager.DestroyFloat();
         SendReelsLine(false, true);
+
+        // Leaving after a cast has already ended must neither announce it again nor record its catch twice.
+        if (!_isCasting)
+        {
+            return;
+        }
+
+        _isCasting = false;
         OnItemCatched?.Invoke();
 
         var landed = Catch;

@@ -82,6 +82,7 @@ public sealed partial class PlayerManager : Component
         Catch = null;
         HasCatch = false;
         _hookTencity = 0f;
+        _isCasting = false;
         _removedItems.Clear();
         Items.Clear();
         _weight = 0f;

@@ -99,6 +99,32 @@ public sealed class BasketTests
         Assert.Null(LocationManager.Float);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingAfterTheCastEndedRecordsAndAnnouncesNothingMore(bool landed)
+    {
+        using var s = FishingSession.At(1);
+        s.CastAndLand(0f, 1f);
+        FishingSession.Hook(105, 2f);
+        if (landed)
+        {
+            PlayerManager.StopCast();
+        }
+        else
+        {
+            PlayerManager.SendFail(FailTypes.LineCut);
+        }
+
+        float baits = FishingSession.Equipped(ItemTypes.Bait).Data.Value;
+        s.Leave();
+
+        Assert.Single(s.Endings);
+        Assert.Equal(landed ? 1 : 0, DataManager.Statistics.TryGetCatch(105, out var entry) ? entry.Count : 0);
+        Assert.Equal(baits, FishingSession.Equipped(ItemTypes.Bait).Data.Value);
+        Assert.False(PlayerManager.HasCatch);
+    }
+
     [Fact]
     public void TheGearIsWhatTheInventoryAnnouncedLast()
     {
