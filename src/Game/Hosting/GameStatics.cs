@@ -14,7 +14,6 @@ public static class GameStatics
         DataManager.ResetStatics();
         TranslationManager.ResetStatics();
         PlayerView.ResetStatics();
-        DataManager.ResetStatics();
         LocationManager.ResetStatics();
         PlayerManager.ResetStatics();
         RenderRequests.Clear();
