@@ -41,7 +41,7 @@ public sealed partial class LocationManager : Component
 
     public static LocationTime? Time { get; private set; }
 
-    public static LocationWind? Wind { get; private set; }
+    public static LocationWind? Wind { get; internal set; }
 
     /// <summary>The scene's fishing line.</summary>
     public static LocationLine? Line { get; private set; }
