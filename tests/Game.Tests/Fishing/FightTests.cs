@@ -53,6 +53,25 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void PausingFreezesTheFight()
+    {
+        using var s = FishingSession.At(1);
+        s.CastAndLand(1f, 1f);
+        FishingSession.Hook(102, 0.04f);
+        s.Frames(20);
+        float tension = PlayerManager.LineTension;
+        var at = LocationManager.Float!.Position;
+
+        CoreManager.IsPaused = true;
+        s.Seconds(10f);
+        CoreManager.IsPaused = false;
+
+        Assert.Equal(tension, PlayerManager.LineTension);
+        Assert.Equal(at, LocationManager.Float!.Position);
+        Assert.False(PlayerManager.IsFail);
+    }
+
+    [Fact]
     public void JunkNeverPullsAndTheTensionRelaxesOneUnitPerSecond()
     {
         using var s = FishingSession.At(1, easy: true);
