@@ -75,9 +75,16 @@ public sealed class FishTests
     public void EvenAFishShorterThanOneStepBites()
     {
         using var s = FishingSession.At(1);
-        s.CastAndLand(0.5f, 1f);
-        LocationManager.CreateFish(new Item(AssetManager.GetItemAsset<ItemAsset>(103)!, 0.01f), true);
-        Assert.True(s.WaitForBite(40f));
+        for (int trial = 0; trial < 8; trial++)
+        {
+            s.CastAndLand(0.5f, 1f);
+            // Still water: the float stays put, so only the fish's own steps decide.
+            LocationManager.Wind = new LocationWind(0, WindDirections.N);
+            LocationManager.CreateFish(new Item(AssetManager.GetItemAsset<ItemAsset>(103)!, 0.01f), true);
+            Assert.True(s.WaitForBite(40f), "trial " + trial);
+            PlayerManager.StopCast();
+            PlayerManager.ApplyItem(false);
+        }
     }
 
     [Fact]
