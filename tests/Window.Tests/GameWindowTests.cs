@@ -23,7 +23,8 @@ public sealed class GameWindowTests
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 1, "The picture is one colour");
-        Assert.True(png.Any(640, 360, 1, 1, _sky, 3), "The main camera's background does not fill the picture");
+        // The location scenes fill the lower picture; the sky shows above them.
+        Assert.True(png.Any(640, 20, 1, 1, _sky, 3), "The main camera's background does not show above the scene");
         Assert.True(png.Any(0, 600, 420, 120, _text, 12), "No text in the bottom-left corner");
         Assert.False(png.Any(0, 0, 1280, 560, _text, 12), "Text-coloured pixels outside the text line");
 
