@@ -24,10 +24,17 @@ internal static class Cloner
             Remap(copy, map);
         }
 
-        // Creation steps run once the whole tree exists, in tree order, as for any new object.
+        // Every component finishes its copy step before any creation step runs, so no creation step
+        // sees a part of the copy that still shares state with the template.
         foreach (var (copy, source) in pending)
         {
             copy.GameObject.AttachCloned(copy, source);
+        }
+
+        // Creation steps run once the whole tree exists, in tree order, as for any new object.
+        foreach (var (copy, _) in pending)
+        {
+            copy.GameObject.StartCloned(copy);
         }
 
         return root;

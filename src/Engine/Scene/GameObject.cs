@@ -208,6 +208,10 @@ public sealed class GameObject
         _components.Add(copy);
         World?.RegisterComponent(copy);
         World.Guard(copy, c => c.CallCloned(template));
+    }
+
+    internal void StartCloned(Component copy)
+    {
         copy.RunAwake();
         if (ActiveInHierarchy && copy.Enabled)
         {

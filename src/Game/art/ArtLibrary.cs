@@ -15,6 +15,10 @@ public static class ArtLibrary
 {
     public const int IconSize = 128;
 
+    // Textures and icons come out the same on every build, so one process paints them once and
+    // later games (the headless host starts many) only assemble fresh templates around them.
+    private static Dictionary<string, Texture>? _painted;
+
     /// <summary>Builds everything and registers it in <paramref name="store"/>.</summary>
     public static ArtSet Register(ResourceStore store)
     {
@@ -24,18 +28,22 @@ public static class ArtLibrary
             store.Register(path, resource);
         }
 
-        Log.Info("Art built in " + set.BuildMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms: " + set.Resources.Count + " resources");
+        Log.Info("Art built in " + Ms(set.BuildMilliseconds) + " ms (models and textures " + Ms(set.ModelMilliseconds) + ", icons " + Ms(set.IconMilliseconds) + "): " + set.Resources.Count + " resources");
         return set;
     }
+
+    /// <summary>Forgets the painted textures and icons, so the next build paints them again.</summary>
+    public static void ClearCache() => _painted = null;
 
     /// <summary>Builds everything; the templates go under a new inactive object in the current world (if any).</summary>
     public static ArtSet Build()
     {
         var clock = Stopwatch.StartNew();
+        var painted = _painted ?? new Dictionary<string, Texture>(StringComparer.Ordinal);
         var holder = new GameObject("Art");
         holder.SetActive(false);
         var set = new ArtSet(holder);
-        var models = new Dictionary<int, ArtModel>();
+        var models = set.ModelMap;
         var textures = new Dictionary<int, Texture>();
         var parent = holder.Transform;
 
@@ -64,21 +72,22 @@ public static class ArtLibrary
             models[spec.Id] = HookModels.Build(spec, parent);
         }
 
-        var net = CageModels.NetTexture();
+        var net = Painted(painted, "Net", CageModels.NetTexture);
         foreach (var spec in CageModels.Specs)
         {
             models[spec.Id] = CageModels.Build(spec, net, parent);
         }
 
-        var liveBait = FishTexturePainter.Paint(55, FishShapes.Minnow, FishLooks.For(55));
+        var liveBait = Painted(painted, "Live bait", () => FishTexturePainter.Paint(55, FishShapes.Minnow, FishLooks.For(55)));
         foreach (int id in BaitModels.Ids)
         {
             models[id] = BaitModels.Build(id, parent, liveBait);
         }
 
-        BuildCreatures(models, textures, parent);
-        BuildTreasures(models, textures, parent);
+        BuildCreatures(models, textures, painted, parent);
+        BuildTreasures(models, textures, painted, parent);
 
+        set.ModelMilliseconds = clock.Elapsed.TotalMilliseconds;
         foreach (int id in ArtCatalog.ItemIds)
         {
             if (models.TryGetValue(id, out var model))
@@ -98,7 +107,7 @@ public static class ArtLibrary
             set.Add("Effects/" + id.ToString(CultureInfo.InvariantCulture) + "/Prefab", splash.Template);
         }
 
-        var renderer = new IconRenderer(IconSize);
+        IconRenderer? renderer = null;
         foreach (int id in ArtCatalog.ItemIds)
         {
             int owner = ArtCatalog.ModelOwner(id);
@@ -107,24 +116,48 @@ public static class ArtLibrary
                 continue;
             }
 
-            textures.TryGetValue(id, out var own);
-            set.Add(ItemPath(id, "Icon"), renderer.Render(model.Template, model.View, "Icon item " + id, own));
+            string path = ItemPath(id, "Icon");
+            set.Add(path, Painted(painted, path, () =>
+            {
+                textures.TryGetValue(id, out var own);
+                renderer ??= new IconRenderer(IconSize);
+                return renderer.Render(model.Template, model.View, "Icon item " + id, own);
+            }));
         }
 
         // The packs are only ever seen as icons: their models go once drawn.
         var coin = textures[200];
         foreach (int id in ArtCatalog.OtherIds)
         {
-            var pack = PackModels.Build(id, parent, coin);
-            set.Add("Others/" + id.ToString(CultureInfo.InvariantCulture) + "/Icon", renderer.Render(pack.Template, pack.View, "Icon other " + id));
-            GameObject.Destroy(pack.Template);
+            string path = "Others/" + id.ToString(CultureInfo.InvariantCulture) + "/Icon";
+            set.Add(path, Painted(painted, path, () =>
+            {
+                var pack = PackModels.Build(id, parent, coin);
+                renderer ??= new IconRenderer(IconSize);
+                var icon = renderer.Render(pack.Template, pack.View, "Icon other " + id);
+                GameObject.Destroy(pack.Template);
+                return icon;
+            }));
         }
 
+        _painted = painted;
+        set.IconMilliseconds = clock.Elapsed.TotalMilliseconds - set.ModelMilliseconds;
         set.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return set;
     }
 
-    private static void BuildCreatures(Dictionary<int, ArtModel> models, Dictionary<int, Texture> textures, Engine.Transform parent)
+    private static Texture Painted(Dictionary<string, Texture> painted, string key, Func<Texture> paint)
+    {
+        if (!painted.TryGetValue(key, out var texture))
+        {
+            texture = paint();
+            painted[key] = texture;
+        }
+
+        return texture;
+    }
+
+    private static void BuildCreatures(Dictionary<int, ArtModel> models, Dictionary<int, Texture> textures, Dictionary<string, Texture> painted, Engine.Transform parent)
     {
         foreach (var (id, owner) in ArtCatalog.Creatures)
         {
@@ -134,7 +167,7 @@ public static class ArtLibrary
                 continue;
             }
 
-            var texture = FishTexturePainter.Paint(id, shape, FishLooks.For(id));
+            var texture = Painted(painted, ItemPath(id, "Texture"), () => FishTexturePainter.Paint(id, shape, FishLooks.For(id)));
             textures[id] = texture;
             if (owner == 0)
             {
@@ -145,17 +178,19 @@ public static class ArtLibrary
         }
     }
 
-    private static void BuildTreasures(Dictionary<int, ArtModel> models, Dictionary<int, Texture> textures, Engine.Transform parent)
+    private static void BuildTreasures(Dictionary<int, ArtModel> models, Dictionary<int, Texture> textures, Dictionary<string, Texture> painted, Engine.Transform parent)
     {
         foreach (var (id, _) in ArtCatalog.Treasures)
         {
-            textures[id] = TreasureModels.Paint(id);
+            textures[id] = Painted(painted, ItemPath(id, "Texture"), () => TreasureModels.Paint(id));
         }
 
         models[200] = TreasureModels.BuildCoin(parent, textures[200]);
         models[203] = TreasureModels.BuildRing(parent, textures[203]);
         models[206] = TreasureModels.BuildMedal(parent, textures[206]);
     }
+
+    private static string Ms(double ms) => ms.ToString("0", CultureInfo.InvariantCulture);
 
     private static string ItemPath(int id, string leaf) => "Items/" + id.ToString(CultureInfo.InvariantCulture) + "/" + leaf;
 }

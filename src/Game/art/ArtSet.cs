@@ -21,6 +21,12 @@ public sealed class ArtSet
     /// <summary>Milliseconds the build took.</summary>
     public double BuildMilliseconds { get; internal set; }
 
+    /// <summary>Of which: models and textures.</summary>
+    public double ModelMilliseconds { get; internal set; }
+
+    /// <summary>Of which: drawing the icons.</summary>
+    public double IconMilliseconds { get; internal set; }
+
     public T? Get<T>(string path)
         where T : class
     {
@@ -34,6 +40,11 @@ public sealed class ArtSet
 
         return null;
     }
+
+    /// <summary>The item models by the id that owns each (catches drawn on another's model are not here).</summary>
+    public IReadOnlyDictionary<int, ArtModel> Models => ModelMap;
+
+    internal Dictionary<int, ArtModel> ModelMap { get; } = new();
 
     internal void Add(string path, object resource) => _resources.Add(new(path, resource));
 }

@@ -42,14 +42,14 @@ public static class BaitModels
                 Worm(b, random, 0.07f, 0.0048f, new(0.6f, 0.32f, 0.3f), new(0.45f, 0.22f, 0.22f), 1.6f);
                 return IconView.Turn(0f, 60f);
             case 37:
-                Group(b, random, 3, 0.012f, (g, r) => Grub(g, 0.012f, 0.0032f, new(0.95f, 0.9f, 0.78f), 7));
+                Group(b, random, 3, 0.012f, (g, r) => Grub(g, 0.013f, 0.0032f, new(0.98f, 0.92f, 0.7f), 9, true));
                 return IconView.Turn(-20f, 45f);
             case 38:
                 Caddis(b);
                 return IconView.Turn(-35f, 25f);
             case 39:
                 Bread(b);
-                return IconView.Turn(-30f, 35f);
+                return IconView.Turn(-30f, 22f);
             case 40:
                 Shrimp(b);
                 return IconView.Turn(-10f, 15f);
@@ -66,7 +66,7 @@ public static class BaitModels
                 Berries(b, random);
                 return IconView.Turn(-20f, 30f);
             case 45:
-                Group(b, random, 9, 0.007f, (g, r) => Grain(g, new(0.96f, 0.95f, 0.9f), 0.0035f, 0.0014f));
+                Group(b, random, 12, 0.007f, (g, r) => Grain(g, new(1f, 1f, 0.97f), 0.003f, 0.0011f));
                 return IconView.Turn(0f, 55f);
             case 46:
                 Insect(b, new(0.4f, 0.65f, 0.2f), true);
@@ -93,7 +93,7 @@ public static class BaitModels
                 Snail(b);
                 return IconView.Turn(-20f, 15f);
             case 54:
-                Grub(b, 0.028f, 0.0028f, new(0.82f, 0.6f, 0.25f), 12);
+                Grub(b, 0.028f, 0.0028f, new(0.82f, 0.6f, 0.25f), 13, true);
                 return IconView.Turn(0f, 55f, 20f);
             default:
                 b.Sphere(0.01f, 12, 8);
@@ -151,23 +151,35 @@ public static class BaitModels
         b.Pop();
     }
 
-    /// <summary>A segmented grub lying along x.</summary>
-    private static void Grub(MeshBuilder b, float length, float radius, Color color, int segments)
+    /// <summary>A segmented grub lying along x, blunt at the tail and narrower at the head, which carries a dark mouth.</summary>
+    private static void Grub(MeshBuilder b, float length, float radius, Color color, int segments, bool hasHead)
     {
-        const int N = 14;
-        var path = new Vector3[N];
-        var radii = new float[N];
-        for (int i = 0; i < N; i++)
+        int n = Math.Max(16, segments * 4);
+        var path = new Vector3[n];
+        var radii = new float[n];
+        for (int i = 0; i < n; i++)
         {
-            float t = i / (N - 1f);
-            path[i] = new Vector3((t - 0.5f) * length, 0f, MathF.Sin(t * 2.2f) * length * 0.08f);
-            radii[i] = radius * MathF.Sqrt(MathF.Max(0.05f, MathF.Sin(MathF.PI * (0.08f + (0.84f * t)))));
+            float t = i / (n - 1f);
+            path[i] = new Vector3((t - 0.5f) * length, 0f, MathF.Sin(t * 2.2f) * length * 0.1f);
+            float body = MathF.Sqrt(MathF.Max(0.05f, MathF.Sin(MathF.PI * (0.06f + (0.88f * t)))));
+            radii[i] = radius * body * (1f - (0.3f * t));
         }
 
         b.Color = color;
         int first = b.VertexCount;
         b.Tube(path, radii, 8);
-        b.Recolor(first, (p, uv, c) => c * (0.82f + (0.18f * MathF.Abs(MathF.Cos(uv.X * segments * MathF.PI)))));
+        b.Recolor(first, (p, uv, c) =>
+        {
+            float ring = MathF.Abs(MathF.Cos(uv.X * segments * MathF.PI));
+            return ring < 0.3f ? c * 0.62f : c;
+        });
+        if (hasHead)
+        {
+            b.Color = new Color(0.15f, 0.1f, 0.08f);
+            b.Push(path[n - 1] + new Vector3(radius * 0.1f, 0f, 0f));
+            b.Sphere(radius * 0.35f, 6, 4);
+            b.Pop();
+        }
     }
 
     private static void Caddis(MeshBuilder b)
@@ -198,13 +210,25 @@ public static class BaitModels
 
     private static void Bread(MeshBuilder b)
     {
-        var piece = new MeshBuilder { Color = new Color(0.96f, 0.93f, 0.82f) };
-        piece.Box(Vector3.Zero, new Vector3(0.03f, 0.02f, 0.024f));
-        piece.Jitter(0, 0.0025f, 120f, 39);
+        // A torn lump of crumb with a golden crust on top, pitted with small holes.
+        var crumb = new Color(0.97f, 0.94f, 0.84f);
+        var crust = new Color(0.8f, 0.52f, 0.22f);
+        b.Color = crumb;
+        int first = b.VertexCount;
+        b.Push(Matrix4x4.CreateScale(0.017f, 0.011f, 0.013f));
+        b.Ellipsoid(Vector3.One, 10, 7);
+        b.Pop();
+        b.Jitter(first, 0.0018f, 160f, 39);
+        b.Recolor(first, (p, uv, c) =>
+        {
+            if (p.Y > 0.006f)
+            {
+                return crust * (0.9f + (0.15f * Noise.Smooth(p.X * 500f, p.Z * 500f, 39)));
+            }
 
-        // Crust on top and one side.
-        piece.Recolor(0, (p, uv, c) => p.Y > 0.0085f || p.X > 0.0135f ? new Color(0.78f, 0.5f, 0.22f) : c * (0.9f + (0.1f * Noise.Hash((int)(p.X * 4000f), (int)(p.Z * 4000f), 39))));
-        b.Append(piece, true);
+            bool pore = Noise.Hash((int)(p.X * 3000f), (int)((p.Y * 3000f) + (p.Z * 1700f)), 39) > 0.8f;
+            return pore ? c * 0.78f : c;
+        });
     }
 
     private static void Shrimp(MeshBuilder b)

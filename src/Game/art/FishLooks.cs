@@ -14,14 +14,14 @@ public static class FishLooks
         {
             Fin = C(0.45f, 0.33f, 0.18f), FinEdge = C(0.6f, 0.3f, 0.18f), LowerFin = C(0.62f, 0.36f, 0.2f), ScaleStrength = 0.55f, ScaleSize = 4.5f,
         },
-        106 => new(C(0.22f, 0.27f, 0.2f), C(0.58f, 0.6f, 0.48f), C(0.9f, 0.9f, 0.82f))
+        106 => new(C(0.18f, 0.24f, 0.19f), C(0.52f, 0.58f, 0.5f), C(0.88f, 0.9f, 0.85f))
         {
-            Fin = C(0.35f, 0.37f, 0.32f), FinEdge = C(0.25f, 0.27f, 0.24f), ScaleStrength = 0.7f, ScaleSize = 4f, BellyAt = 0.85f,
+            Fin = C(0.3f, 0.34f, 0.3f), FinEdge = C(0.2f, 0.23f, 0.2f), ScaleStrength = 0.8f, ScaleSize = 4f, BellyAt = 0.85f,
         },
-        117 => new(C(0.28f, 0.3f, 0.32f), C(0.62f, 0.64f, 0.66f), C(0.9f, 0.9f, 0.88f))
+        117 => new(C(0.24f, 0.26f, 0.3f), C(0.6f, 0.62f, 0.66f), C(0.92f, 0.92f, 0.9f))
         {
-            Fin = C(0.42f, 0.42f, 0.42f), FinEdge = C(0.3f, 0.3f, 0.3f), ScaleStrength = 0.15f, ScaleSize = 2.5f,
-            Blotches = 0.55f, BlotchColor = C(0.22f, 0.23f, 0.25f),
+            Fin = C(0.35f, 0.36f, 0.4f), FinEdge = C(0.22f, 0.23f, 0.26f), ScaleStrength = 0.12f, ScaleSize = 2.2f,
+            Blotches = 0.8f, BlotchColor = C(0.16f, 0.17f, 0.2f),
         },
         119 => new(C(0.4f, 0.47f, 0.44f), C(0.8f, 0.83f, 0.85f), C(0.97f, 0.97f, 0.97f))
         {
@@ -139,16 +139,16 @@ public static class FishLooks
             Fin = C(0.5f, 0.52f, 0.55f), FinEdge = C(0.35f, 0.37f, 0.4f), LowerFin = C(0.75f, 0.5f, 0.45f), ScaleStrength = 0.2f, ScaleSize = 2.5f,
             Sheen = 0.3f, FlankAt = 0.35f,
         },
-        125 => new(C(0.36f, 0.4f, 0.34f), C(0.6f, 0.64f, 0.6f), C(0.92f, 0.9f, 0.85f))
+        125 => new(C(0.26f, 0.3f, 0.34f), C(0.5f, 0.56f, 0.6f), C(0.9f, 0.88f, 0.86f))
         {
-            Fin = C(0.45f, 0.45f, 0.42f), FinEdge = C(0.8f, 0.3f, 0.2f), FinSpots = 20, ScaleStrength = 0.45f, ScaleSize = 3.5f,
-            Bars = new Marks(7, 0.3f, C(0.25f, 0.28f, 0.24f), 0.35f, 0.8f),
+            Fin = C(0.4f, 0.42f, 0.45f), FinEdge = C(0.85f, 0.3f, 0.22f), FinSpots = 20, ScaleStrength = 0.45f, ScaleSize = 3.5f,
+            Bars = new Marks(7, 0.5f, C(0.2f, 0.22f, 0.26f), 0.35f, 0.8f),
         },
         126 => new(C(0.45f, 0.42f, 0.32f), C(0.9f, 0.78f, 0.45f), C(0.96f, 0.9f, 0.75f))
         {
             Fin = C(0.75f, 0.55f, 0.3f), FinEdge = C(0.7f, 0.4f, 0.2f), ScaleStrength = 0.75f, ScaleSize = 6f, Sheen = 0.3f,
         },
-        129 => new(C(0.33f, 0.38f, 0.4f), C(0.74f, 0.76f, 0.77f), C(0.96f, 0.96f, 0.95f))
+        129 => new(C(0.36f, 0.36f, 0.28f), C(0.8f, 0.74f, 0.6f), C(0.96f, 0.94f, 0.88f))
         {
             Fin = C(0.45f, 0.45f, 0.45f), FinEdge = C(0.3f, 0.3f, 0.3f), ScaleStrength = 0.35f, ScaleSize = 3.5f, EyeRing = C(0.95f, 0.5f, 0.15f),
         },

@@ -191,7 +191,8 @@ public static class FishMeshBuilder
 
         var nose = shape.At(0.02f);
         Span<Vector3> path = stackalloc Vector3[5];
-        Span<float> radii = [0.006f, 0.005f, 0.004f, 0.003f, 0.002f];
+        float thick = 0.004f + (0.02f * shape.Barbels.Length);
+        Span<float> radii = [thick, thick * 0.8f, thick * 0.6f, thick * 0.45f, thick * 0.3f];
         var saved = b.Color;
         b.Color = new Color(0.85f, 0.8f, 0.75f);
         for (int pair = 0; pair < shape.Barbels.Pairs; pair++)

@@ -61,11 +61,11 @@ public static class FishShapes
     public static FishShape Wels { get; } = new(
         "Wels",
         0.12f,
-        [new(0f, 0.03f, 0.04f, 0.06f), new(0.06f, 0.07f, 0.07f, 0.1f), new(0.15f, 0.1f, 0.09f, 0.1f), new(0.3f, 0.1f, 0.09f, 0.08f),
-         new(0.55f, 0.085f, 0.075f, 0.055f), new(0.8f, 0.06f, 0.05f, 0.035f), new(1f, 0.035f, 0.03f, 0.015f)],
+        [new(0f, 0.022f, 0.03f, 0.06f), new(0.05f, 0.045f, 0.05f, 0.1f), new(0.13f, 0.07f, 0.075f, 0.115f), new(0.25f, 0.095f, 0.085f, 0.09f),
+         new(0.45f, 0.09f, 0.08f, 0.062f), new(0.7f, 0.068f, 0.06f, 0.04f), new(1f, 0.035f, 0.03f, 0.014f)],
         [new(FinKind.Dorsal, 0.28f, 0.35f, 0.05f, [1f, 0.6f]), new(FinKind.Anal, 0.4f, 0.99f, 0.055f, [0.5f, 1f, 1f, 1f, 0.9f], 0.01f),
          new(FinKind.Pectoral, 0.16f, 0.22f, 0.1f, [1f]), new(FinKind.Pelvic, 0.36f, 0.4f, 0.05f, [1f])],
-        TailKind.Rounded, 0.07f, 0f, 0.075f, 0.28f, 0.012f, 0.16f, new BarbelShape(3, 0.22f, 0.3f));
+        TailKind.Rounded, 0.065f, 0f, 0.06f, 0.3f, 0.013f, 0.15f, new BarbelShape(3, 0.28f, 0.25f));
 
     public static FishShape Asp { get; } = new(
         "Asp",

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tervo.Engine;
 
 namespace Tervo.Mirebay.Art;
@@ -27,6 +28,7 @@ public static class FishTexturePainter
         return canvas.ToTexture("Fish " + id, false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintBody(Canvas canvas, FishShape shape, FishLook look, int rows, int seed)
     {
         for (int y = 0; y < rows; y++)
@@ -93,6 +95,7 @@ public static class FishTexturePainter
         return Smooth(0.42f, 0.72f, d);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintMarks(Canvas canvas, FishLook look, int rows, int seed)
     {
         for (int y = 0; y < rows; y++)
@@ -199,6 +202,7 @@ public static class FishTexturePainter
         canvas.FillEllipse(ex - (rx * 0.22f), ey - (ry * 0.25f), rx * 0.2f, ry * 0.2f, new Color(1f, 1f, 1f), 0.85f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintFins(Canvas canvas, FishLook look, int bodyRows, RandomSource random)
     {
         int band = (Height - bodyRows) / 2;

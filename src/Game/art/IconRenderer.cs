@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tervo.Engine;
 
 namespace Tervo.Mirebay.Art;
@@ -20,7 +21,13 @@ public sealed class IconRenderer
     private readonly int _work;
     private readonly float[] _depth;
     private readonly float[] _color;
+    private const int IconPad = 5;
+
     private readonly List<Part> _parts = new();
+    private readonly float[] _rgb;
+    private readonly float[] _alpha;
+    private readonly float[] _padded;
+    private readonly float[] _across;
     private Vector3[] _scratch = new Vector3[256];
     private Vector3[] _scratchNormals = new Vector3[256];
 
@@ -30,6 +37,11 @@ public sealed class IconRenderer
         _work = size * Supersample;
         _depth = new float[_work * _work];
         _color = new float[_work * _work * 4];
+        _rgb = new float[size * size * 3];
+        _alpha = new float[size * size];
+        int padded = size + (2 * IconPad);
+        _padded = new float[padded * padded];
+        _across = new float[padded * padded];
     }
 
     /// <summary>
@@ -124,6 +136,7 @@ public sealed class IconRenderer
         return Finish(name);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawPart(Part part, Matrix4x4 m, float scale, Vector2 centre)
     {
         var mesh = part.Mesh;
@@ -172,6 +185,7 @@ public sealed class IconRenderer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RasterTriangle(Mesh mesh, Material material, int ia, int ib, int ic, float area, float facing)
     {
         var a = _scratch[ia];
@@ -203,14 +217,23 @@ public sealed class IconRenderer
         bool unlit = material.Shader == ShaderKind.Unlit;
         float inv = 1f / area;
 
-        for (int y = y0; y <= y1; y++)
+        // Vertex colours times the material's, ready to interpolate.
+        var va = new Vector4(ca.R * tint.R, ca.G * tint.G, ca.B * tint.B, ca.A * tint.A);
+        var vb = new Vector4(cb.R * tint.R, cb.G * tint.G, cb.B * tint.B, cb.A * tint.A);
+        var vc = new Vector4(cc.R * tint.R, cc.G * tint.G, cc.B * tint.B, cc.A * tint.A);
+
+        // Edge functions step by a constant per pixel.
+        float e0dx = -(c.Y - b.Y) * inv, e0dy = (c.X - b.X) * inv;
+        float e1dx = -(a.Y - c.Y) * inv, e1dy = (a.X - c.X) * inv;
+        float startX = x0 + 0.5f, startY = y0 + 0.5f;
+        float row0 = (((b.X - startX) * (c.Y - startY)) - ((b.Y - startY) * (c.X - startX))) * inv;
+        float row1 = (((c.X - startX) * (a.Y - startY)) - ((c.Y - startY) * (a.X - startX))) * inv;
+
+        for (int y = y0; y <= y1; y++, row0 += e0dy, row1 += e1dy)
         {
-            float py = y + 0.5f;
-            for (int x = x0; x <= x1; x++)
+            float w0 = row0, w1 = row1;
+            for (int x = x0; x <= x1; x++, w0 += e0dx, w1 += e1dx)
             {
-                float px = x + 0.5f;
-                float w0 = (((b.X - px) * (c.Y - py)) - ((b.Y - py) * (c.X - px))) * inv;
-                float w1 = (((c.X - px) * (a.Y - py)) - ((c.Y - py) * (a.X - px))) * inv;
                 float w2 = 1f - w0 - w1;
                 if (w0 < 0f || w1 < 0f || w2 < 0f)
                 {
@@ -224,18 +247,14 @@ public sealed class IconRenderer
                     continue;
                 }
 
-                var colour = new Color(
-                    (ca.R * w0) + (cb.R * w1) + (cc.R * w2),
-                    (ca.G * w0) + (cb.G * w1) + (cc.G * w2),
-                    (ca.B * w0) + (cb.B * w1) + (cc.B * w2),
-                    (ca.A * w0) + (cb.A * w1) + (cc.A * w2)) * tint;
+                var colour = (va * w0) + (vb * w1) + (vc * w2);
                 if (texture != null)
                 {
                     var uv = (uva * w0) + (uvb * w1) + (uvc * w2);
-                    colour *= Sample(texture, uv);
+                    colour *= Texel(texture, uv);
                 }
 
-                if (colour.A < 0.5f && !transparent)
+                if (colour.W < 0.5f && !transparent)
                 {
                     continue;
                 }
@@ -244,20 +263,27 @@ public sealed class IconRenderer
                 float specular = 0f;
                 if (!unlit)
                 {
-                    var n = Vector3.Normalize((na * w0) + (nb * w1) + (nc * w2));
+                    var n = (na * w0) + (nb * w1) + (nc * w2);
+                    n *= 1f / MathF.Sqrt(MathF.Max(1e-12f, n.LengthSquared()));
                     float diffuse = MathF.Max(0f, Vector3.Dot(n, _light));
-                    float rim = MathF.Pow(1f - MathF.Min(1f, MathF.Abs(n.Z)), 3f);
-                    light = 0.5f + (0.62f * diffuse) + (0.12f * rim);
-                    specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, _half)), 28f) * 0.22f;
+                    float edge = 1f - MathF.Min(1f, MathF.Abs(n.Z));
+                    float h = MathF.Max(0f, Vector3.Dot(n, _half));
+                    h *= h;
+                    h *= h;
+                    h *= h;
+                    h *= h;
+                    h *= h;
+                    light = 0.5f + (0.62f * diffuse) + (0.12f * edge * edge * edge);
+                    specular = h * 0.22f;
                 }
 
-                float r = (colour.R * light) + specular;
-                float g = (colour.G * light) + specular;
-                float bl = (colour.B * light) + specular;
+                float r = (colour.X * light) + specular;
+                float g = (colour.Y * light) + specular;
+                float bl = (colour.Z * light) + specular;
                 int o = pixel * 4;
                 if (transparent)
                 {
-                    float k = Math.Clamp(colour.A, 0f, 1f);
+                    float k = Math.Clamp(colour.W, 0f, 1f);
                     _color[o] += (r - _color[o]) * k;
                     _color[o + 1] += (g - _color[o + 1]) * k;
                     _color[o + 2] += (bl - _color[o + 2]) * k;
@@ -275,21 +301,12 @@ public sealed class IconRenderer
         }
     }
 
-    private static Color Sample(Texture texture, Vector2 uv)
+    /// <summary>The nearest texel (the picture is drawn at twice the size, which smooths it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector4 Texel(Texture texture, Vector2 uv)
     {
-        float u = uv.X * texture.Width - 0.5f;
-        float v = uv.Y * texture.Height - 0.5f;
-        int x0 = (int)MathF.Floor(u), y0 = (int)MathF.Floor(v);
-        float fx = u - x0, fy = v - y0;
-        var c00 = Texel(texture, x0, y0);
-        var c10 = Texel(texture, x0 + 1, y0);
-        var c01 = Texel(texture, x0, y0 + 1);
-        var c11 = Texel(texture, x0 + 1, y0 + 1);
-        return Color.Lerp(Color.Lerp(c00, c10, fx), Color.Lerp(c01, c11, fx), fy);
-    }
-
-    private static Color Texel(Texture texture, int x, int y)
-    {
+        int x = (int)MathF.Floor(uv.X * texture.Width);
+        int y = (int)MathF.Floor(uv.Y * texture.Height);
         if (texture.Repeat)
         {
             x = ((x % texture.Width) + texture.Width) % texture.Width;
@@ -303,15 +320,17 @@ public sealed class IconRenderer
 
         int i = ((y * texture.Width) + x) * 4;
         var p = texture.Pixels;
-        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
+        const float K = 1f / 255f;
+        return new Vector4(p[i] * K, p[i + 1] * K, p[i + 2] * K, p[i + 3] * K);
     }
 
     /// <summary>Averages down to the icon size, then lays the outline and the shadow under the picture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Texture Finish(string name)
     {
         int n = _size;
-        var rgb = new float[n * n * 3];
-        var alpha = new float[n * n];
+        var rgb = _rgb;
+        var alpha = _alpha;
         const float Share = 1f / (Supersample * Supersample);
         for (int y = 0; y < n; y++)
         {
@@ -340,6 +359,26 @@ public sealed class IconRenderer
             }
         }
 
+        // Alpha with a border of empty pixels, so neighbours need no bounds tests.
+        const int Pad = IconPad;
+        int m = n + (2 * Pad);
+        var padded = _padded;
+        for (int y = 0; y < n; y++)
+        {
+            Array.Copy(alpha, y * n, padded, ((y + Pad) * m) + Pad, n);
+        }
+
+        // The shadow is the alpha summed over a small box below and right of each pixel, done in two passes.
+        var across = _across;
+        for (int y = 0; y < m; y++)
+        {
+            for (int x = 2; x < m; x++)
+            {
+                int i = (y * m) + x;
+                across[i] = padded[i] + padded[i - 1] + padded[i - 2];
+            }
+        }
+
         var texture = new Texture(n, n, name) { Repeat = false };
         var pixels = texture.Pixels;
         for (int y = 0; y < n; y++)
@@ -347,25 +386,12 @@ public sealed class IconRenderer
             for (int x = 0; x < n; x++)
             {
                 int i = (y * n) + x;
-                float ring = 0f;
-                for (int dy = -1; dy <= 1; dy++)
-                {
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        float w = (dx == 0 || dy == 0) ? 1f : 0.7f;
-                        ring = MathF.Max(ring, At(alpha, n, x + dx, y + dy) * w);
-                    }
-                }
-
-                float shadow = 0f;
-                for (int dy = 1; dy <= 4; dy++)
-                {
-                    for (int dx = 0; dx <= 2; dx++)
-                    {
-                        shadow += At(alpha, n, x - dx, y - dy);
-                    }
-                }
-
+                int p = ((y + Pad) * m) + x + Pad;
+                float ring = MathF.Max(
+                    MathF.Max(MathF.Max(padded[p - 1], padded[p + 1]), MathF.Max(padded[p - m], padded[p + m])),
+                    0.7f * MathF.Max(MathF.Max(padded[p - m - 1], padded[p - m + 1]), MathF.Max(padded[p + m - 1], padded[p + m + 1])));
+                ring = MathF.Max(ring, padded[p]);
+                float shadow = across[p - m] + across[p - (2 * m)] + across[p - (3 * m)] + across[p - (4 * m)];
                 shadow = MathF.Min(1f, shadow / 12f) * 0.22f;
 
                 // Back to front: shadow, outline, picture.
@@ -394,8 +420,6 @@ public sealed class IconRenderer
         b = (cb * a) + (b * (1f - a));
         alpha = a + (alpha * (1f - a));
     }
-
-    private static float At(float[] alpha, int n, int x, int y) => (uint)x < (uint)n && (uint)y < (uint)n ? alpha[(y * n) + x] : 0f;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
 

@@ -20,7 +20,9 @@ public static class PackModels
     public static ArtModel Build(int id, Engine.Transform? holder, Texture coinTexture)
     {
         bool isGems = id <= 7;
-        int size = isGems ? id : id - 7;
+
+        // Six coin packs against seven gem packs: coins skip the box and go from the bag to the chest.
+        int size = isGems ? id : id switch { <= 11 => id - 7, 12 => 6, _ => 7 };
         var random = new RandomSource(1000 + id);
         var contents = new MeshBuilder();
         var container = new MeshBuilder();

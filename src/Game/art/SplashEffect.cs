@@ -24,11 +24,9 @@ public sealed class SplashEffect : Component
     /// <summary>Seconds since the splash started.</summary>
     public float Age => _age;
 
-    protected override void OnEnable()
-    {
-        _age = 0f;
-        Apply();
-    }
+    // Only the clock is reset here: a copy's components are enabled one by one while it is made, and
+    // its renderers may still share the template's materials until their own copy step has run.
+    protected override void OnEnable() => _age = 0f;
 
     protected override void Update()
     {
