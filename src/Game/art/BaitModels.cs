@@ -12,9 +12,8 @@ public static class BaitModels
     {
         if (id == 55)
         {
-            var fish = FishMeshBuilder.Build(FishShapes.Minnow);
+            var fish = FishMeshBuilder.Build(FishShapes.Minnow, 0.07f);
             var live = ModelKit.Template("Bait 55", holder, fish, ModelKit.Lit("Bait 55", liveBaitTexture));
-            live.Transform.GetChild(0).GameObject.Transform.LocalScale = new Vector3(0.07f);
             return new ArtModel(live, IconView.Turn(-90f, 18f, 12f));
         }
 
@@ -410,7 +409,7 @@ public static class BaitModels
         for (int side = -1; side <= 1; side += 2)
         {
             b.Push(Matrix4x4.CreateRotationX(side * 0.25f));
-            b.Color = new Color(0.12f, 0.14f, 0.22f);
+            b.Color = new Color(0.2f, 0.25f, 0.38f);
             int first = b.VertexCount;
             b.Push(Matrix4x4.CreateScale(1f, 1f, 0.35f) * Matrix4x4.CreateTranslation(0f, 0f, side * 0.0015f));
             b.Ellipsoid(new Vector3(0.018f, 0.009f, 0.01f), 14, 8);
@@ -418,7 +417,8 @@ public static class BaitModels
             b.Recolor(first, (p, uv, c) =>
             {
                 float growth = MathF.Abs(MathF.Sin(p.X * 1400f));
-                return Color.Lerp(c, new Color(0.35f, 0.3f, 0.2f), (1f - growth) * 0.3f * MathF.Min(1f, MathF.Abs(p.X) * 60f));
+                var k = Color.Lerp(c, new Color(0.45f, 0.38f, 0.25f), (1f - growth) * 0.45f * MathF.Min(1f, MathF.Abs(p.X) * 60f));
+                return MathF.Abs(p.Z) < 0.0022f ? Color.Lerp(k, new Color(0.75f, 0.78f, 0.85f), 0.5f) : k;
             });
             b.Pop();
         }

@@ -10,7 +10,7 @@ public static class FishLooks
     public static FishLook For(int id) => id switch
     {
         // Carp and the species drawn on its body.
-        100 => new(C(0.33f, 0.29f, 0.12f), C(0.74f, 0.56f, 0.22f), C(0.93f, 0.83f, 0.55f))
+        100 => new(C(0.26f, 0.23f, 0.1f), C(0.66f, 0.5f, 0.22f), C(0.9f, 0.78f, 0.5f))
         {
             Fin = C(0.45f, 0.33f, 0.18f), FinEdge = C(0.6f, 0.3f, 0.18f), LowerFin = C(0.62f, 0.36f, 0.2f), ScaleStrength = 0.55f, ScaleSize = 4.5f,
         },
@@ -70,11 +70,11 @@ public static class FishLooks
         },
 
         // Crucian carp and kin.
-        102 => new(C(0.32f, 0.28f, 0.12f), C(0.73f, 0.6f, 0.27f), C(0.92f, 0.84f, 0.56f))
+        102 => new(C(0.4f, 0.28f, 0.1f), C(0.84f, 0.6f, 0.24f), C(0.95f, 0.84f, 0.55f))
         {
-            Fin = C(0.4f, 0.3f, 0.18f), FinEdge = C(0.32f, 0.22f, 0.14f), ScaleStrength = 0.45f, ScaleSize = 4f, EyeRing = C(0.8f, 0.6f, 0.2f),
+            Fin = C(0.62f, 0.4f, 0.2f), FinEdge = C(0.55f, 0.28f, 0.15f), Sheen = 0.2f, ScaleStrength = 0.45f, ScaleSize = 4f, EyeRing = C(0.8f, 0.6f, 0.2f),
         },
-        110 => new(C(0.33f, 0.36f, 0.2f), C(0.84f, 0.74f, 0.42f), C(0.96f, 0.92f, 0.78f))
+        110 => new(C(0.26f, 0.34f, 0.2f), C(0.76f, 0.76f, 0.5f), C(0.97f, 0.95f, 0.85f))
         {
             Fin = C(0.92f, 0.25f, 0.12f), FinEdge = C(0.8f, 0.15f, 0.08f), ScaleStrength = 0.4f, ScaleSize = 4f, EyeRing = C(0.9f, 0.55f, 0.15f),
         },
@@ -127,9 +127,9 @@ public static class FishLooks
             Bars = new Marks(3, 0.8f, C(0.1f, 0.12f, 0.06f), 0.22f, 0.7f, 0.3f, 0.9f), EyeRing = C(0.9f, 0.15f, 0.1f),
         },
 
-        108 => new(C(0.14f, 0.14f, 0.11f), C(0.35f, 0.36f, 0.3f), C(0.82f, 0.8f, 0.74f))
+        108 => new(C(0.17f, 0.18f, 0.14f), C(0.4f, 0.41f, 0.34f), C(0.85f, 0.83f, 0.76f))
         {
-            Fin = C(0.25f, 0.24f, 0.2f), FinEdge = C(0.15f, 0.15f, 0.12f), ScaleStrength = 0f, Blotches = 0.5f, BlotchColor = C(0.55f, 0.55f, 0.45f),
+            Fin = C(0.36f, 0.34f, 0.28f), FinEdge = C(0.24f, 0.23f, 0.2f), ScaleStrength = 0f, Blotches = 0.5f, BlotchColor = C(0.55f, 0.55f, 0.45f),
             LateralLine = 0.05f, Sheen = 0.04f, EyeRing = C(0.6f, 0.55f, 0.3f),
         },
 

@@ -16,9 +16,11 @@ public static class FishMeshBuilder
     private const int Rings = 18;
     private const int Sides = 14;
 
-    public static Mesh Build(FishShape shape)
+    /// <summary>The fish <paramref name="length"/> units long (1 for catches, which the game scales by their own length).</summary>
+    public static Mesh Build(FishShape shape, float length = 1f)
     {
         var b = new MeshBuilder();
+        b.Push(Matrix4x4.CreateScale(length));
         AddBody(b, shape);
         AddTail(b, shape);
         foreach (var fin in shape.Fins)
@@ -27,6 +29,7 @@ public static class FishMeshBuilder
         }
 
         AddBarbels(b, shape);
+        b.Pop();
         return b.ToMesh("Fish " + shape.Name);
     }
 

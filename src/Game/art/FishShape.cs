@@ -46,7 +46,8 @@ public sealed record FishShape(
     float EyeS,
     float EyeRadius,
     float GillU,
-    BarbelShape Barbels = default)
+    BarbelShape Barbels = default,
+    float MouthLength = 0.035f)
 {
     /// <summary>Length of the body without the tail fin (the body runs from z = +0.5 backwards).</summary>
     public float BodyLength => 1f - TailLength;

@@ -182,12 +182,17 @@ public static class FishTexturePainter
             canvas.Set(gx + 1, y, canvas.Get(gx + 1, y) * 0.8f);
         }
 
-        // Mouth line.
-        for (int y = (int)(rows * 0.46f); y < (int)(rows * 0.6f); y++)
+        // Mouth line, tapering back from the snout.
+        int mouth = Math.Max(2, (int)(Width * shape.MouthLength));
+        for (int x = 0; x < mouth; x++)
         {
-            for (int x = 0; x < (int)(Width * 0.035f); x++)
+            float t = x / (float)mouth;
+            int y0 = (int)(rows * (0.5f - (0.04f * (1f - t))));
+            int y1 = (int)(rows * (0.56f + (0.04f * (1f - t))));
+            for (int y = y0; y <= y1; y++)
             {
-                canvas.Set(x, y, canvas.Get(x, y) * 0.55f);
+                bool lip = y == y0 || y == y1;
+                canvas.Set(x, y, canvas.Get(x, y) * (lip ? 0.75f : 0.5f));
             }
         }
 

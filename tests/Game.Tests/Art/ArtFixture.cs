@@ -3,12 +3,11 @@ using Tervo.Mirebay.Art;
 
 namespace Tervo.Mirebay.Tests.Art;
 
-/// <summary>One art build shared by the tests of a class (it is the slow part), made outside any world.</summary>
+/// <summary>One art build shared by the tests of a class, made outside any world (the painting is cached across classes).</summary>
 public sealed class ArtFixture
 {
     public ArtFixture()
     {
-        ArtLibrary.ClearCache();
         Set = ArtLibrary.Build();
     }
 
