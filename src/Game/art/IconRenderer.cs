@@ -352,7 +352,12 @@ public sealed class IconRenderer
 
                 int i = (y * n) + x;
                 alpha[i] = a * Share;
-                float inv = a > 0f ? 1f / a : 0f;
+                if (a <= 0f)
+                {
+                    continue;
+                }
+
+                float inv = 1f / a;
                 rgb[i * 3] = r * inv;
                 rgb[(i * 3) + 1] = g * inv;
                 rgb[(i * 3) + 2] = b * inv;
@@ -392,6 +397,12 @@ public sealed class IconRenderer
                     0.7f * MathF.Max(MathF.Max(padded[p - m - 1], padded[p - m + 1]), MathF.Max(padded[p + m - 1], padded[p + m + 1])));
                 ring = MathF.Max(ring, padded[p]);
                 float shadow = across[p - m] + across[p - (2 * m)] + across[p - (3 * m)] + across[p - (4 * m)];
+                if (ring <= 0f && shadow <= 0f)
+                {
+                    // Nothing here or near: the pixel stays clear.
+                    continue;
+                }
+
                 shadow = MathF.Min(1f, shadow / 12f) * 0.22f;
 
                 // Back to front: shadow, outline, picture.

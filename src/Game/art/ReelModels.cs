@@ -18,12 +18,12 @@ public static class ReelModels
 
     public static IReadOnlyList<ReelSpec> Specs { get; } =
     [
-        new(2, new(0.16f, 0.16f, 0.17f), new(0.35f, 0.35f, 0.37f), new(0.4f, 0.4f, 0.42f), new(0.85f, 0.85f, 0.8f), 0.9f, 0.02f, false),
-        new(14, new(0.35f, 0.37f, 0.4f), new(0.7f, 0.72f, 0.75f), new(0.75f, 0.77f, 0.8f), new(0.5f, 0.8f, 0.6f), 0.95f, 0.022f, false),
-        new(15, new(0.12f, 0.28f, 0.6f), new(0.75f, 0.78f, 0.82f), new(0.78f, 0.8f, 0.84f), new(0.9f, 0.9f, 0.85f), 1f, 0.024f, false),
-        new(16, new(0.62f, 0.1f, 0.1f), new(0.12f, 0.12f, 0.13f), new(0.15f, 0.15f, 0.16f), new(0.95f, 0.6f, 0.2f), 1.05f, 0.026f, true),
-        new(17, new(0.85f, 0.68f, 0.25f), new(0.12f, 0.12f, 0.13f), new(0.2f, 0.2f, 0.22f), new(0.4f, 0.75f, 0.3f), 1.1f, 0.027f, true),
-        new(18, new(0.08f, 0.08f, 0.09f), new(0.95f, 0.78f, 0.3f), new(0.92f, 0.75f, 0.3f), new(0.95f, 0.95f, 0.9f), 1.15f, 0.029f, true),
+        new(2, new(0.16f, 0.16f, 0.17f), new(0.35f, 0.35f, 0.37f), new(0.4f, 0.4f, 0.42f), new(0.85f, 0.85f, 0.8f), 1.1f, 0.02f, false),
+        new(14, new(0.35f, 0.37f, 0.4f), new(0.7f, 0.72f, 0.75f), new(0.75f, 0.77f, 0.8f), new(0.5f, 0.8f, 0.6f), 1.2f, 0.022f, false),
+        new(15, new(0.12f, 0.28f, 0.6f), new(0.75f, 0.78f, 0.82f), new(0.78f, 0.8f, 0.84f), new(0.9f, 0.9f, 0.85f), 1.25f, 0.024f, false),
+        new(16, new(0.62f, 0.1f, 0.1f), new(0.12f, 0.12f, 0.13f), new(0.15f, 0.15f, 0.16f), new(0.95f, 0.6f, 0.2f), 1.3f, 0.026f, true),
+        new(17, new(0.85f, 0.68f, 0.25f), new(0.12f, 0.12f, 0.13f), new(0.2f, 0.2f, 0.22f), new(0.4f, 0.75f, 0.3f), 1.38f, 0.027f, true),
+        new(18, new(0.08f, 0.08f, 0.09f), new(0.95f, 0.78f, 0.3f), new(0.92f, 0.75f, 0.3f), new(0.95f, 0.95f, 0.9f), 1.45f, 0.029f, true),
     ];
 
     public static ArtModel Build(ReelSpec spec, Engine.Transform? holder)
