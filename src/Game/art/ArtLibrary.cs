@@ -47,35 +47,35 @@ public static class ArtLibrary
         var textures = new Dictionary<int, Texture>();
         var parent = holder.Transform;
 
-        foreach (var spec in RodModels.Specs)
+        foreach (var look in RodModels.Looks)
         {
-            models[spec.Id] = RodModels.Build(spec, parent);
+            models[look.Id] = RodModels.Build(look, parent);
         }
 
-        foreach (var spec in ReelModels.Specs)
+        foreach (var look in ReelModels.Looks)
         {
-            models[spec.Id] = ReelModels.Build(spec, parent);
+            models[look.Id] = ReelModels.Build(look, parent);
         }
 
-        foreach (var spec in LineModels.Specs)
+        foreach (var look in LineModels.Looks)
         {
-            models[spec.Id] = LineModels.Build(spec, parent);
+            models[look.Id] = LineModels.Build(look, parent);
         }
 
-        foreach (var spec in FloatModels.Specs)
+        foreach (var look in FloatModels.Looks)
         {
-            models[spec.Id] = FloatModels.Build(spec, parent);
+            models[look.Id] = FloatModels.Build(look, parent);
         }
 
-        foreach (var spec in HookModels.Specs)
+        foreach (var look in HookModels.Looks)
         {
-            models[spec.Id] = HookModels.Build(spec, parent);
+            models[look.Id] = HookModels.Build(look, parent);
         }
 
         var net = Painted(painted, "Net", CageModels.NetTexture);
-        foreach (var spec in CageModels.Specs)
+        foreach (var look in CageModels.Looks)
         {
-            models[spec.Id] = CageModels.Build(spec, net, parent);
+            models[look.Id] = CageModels.Build(look, net, parent);
         }
 
         var liveBait = Painted(painted, "Live bait", () => FishTexturePainter.Paint(55, FishShapes.Minnow, FishLooks.For(55)));

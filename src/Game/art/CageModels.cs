@@ -4,7 +4,7 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Art;
 
 /// <summary>One keep cage: its hoops, their size, the net's colour and the frame's.</summary>
-public sealed record CageSpec(int Id, int Hoops, float Radius, float Spacing, Color Net, Color Frame, bool IsSquare);
+public sealed record CageLook(int Id, int Hoops, float Radius, float Spacing, Color Net, Color Frame, bool IsSquare);
 
 /// <summary>
 /// Keep cages: a net hung from hoops with a bracket at the top. The first child "Model" is the net
@@ -14,7 +14,7 @@ public static class CageModels
 {
     private static readonly Color _metal = new(0.7f, 0.72f, 0.75f);
 
-    public static IReadOnlyList<CageSpec> Specs { get; } =
+    public static IReadOnlyList<CageLook> Looks { get; } =
     [
         new(6, 3, 0.18f, 0.2f, new(0.3f, 0.5f, 0.25f), new(0.2f, 0.22f, 0.2f), false),
         new(29, 4, 0.2f, 0.22f, new(0.18f, 0.35f, 0.2f), new(0.15f, 0.15f, 0.15f), false),
@@ -24,11 +24,11 @@ public static class CageModels
         new(33, 7, 0.28f, 0.24f, new(0.3f, 0.3f, 0.18f), new(0.1f, 0.1f, 0.1f), false),
     ];
 
-    public static ArtModel Build(CageSpec spec, Texture net, Engine.Transform? holder)
+    public static ArtModel Build(CageLook look, Texture net, Engine.Transform? holder)
     {
-        var material = new Material("Cage net " + spec.Id) { MainTexture = net, IsTransparent = true, Color = spec.Net };
-        var root = ModelKit.Template("Cage " + spec.Id, holder, BuildNet(spec), material);
-        ModelKit.AddRenderer(root, "Frame", BuildFrame(spec), ModelKit.Lit("Cage frame " + spec.Id));
+        var material = new Material("Cage net " + look.Id) { MainTexture = net, IsTransparent = true, Color = look.Net };
+        var root = ModelKit.Template("Cage " + look.Id, holder, BuildNet(look), material);
+        ModelKit.AddRenderer(root, "Frame", BuildFrame(look), ModelKit.Lit("Cage frame " + look.Id));
         return new ArtModel(root, IconView.Turn(-25f, 22f).Padded(0.06f));
     }
 
@@ -58,25 +58,25 @@ public static class CageModels
 
     private static float Frac(float x) => x - MathF.Floor(x);
 
-    private static Mesh BuildNet(CageSpec spec)
+    private static Mesh BuildNet(CageLook look)
     {
         var b = new MeshBuilder { Color = Color.White };
-        int sides = spec.IsSquare ? 4 : 16;
-        float height = spec.Spacing * (spec.Hoops - 1);
-        int rows = ((spec.Hoops - 1) * 2) + 2;
+        int sides = look.IsSquare ? 4 : 16;
+        float height = look.Spacing * (look.Hoops - 1);
+        int rows = ((look.Hoops - 1) * 2) + 2;
         var points = new Vector3[rows, sides];
         var uvs = new Vector2[rows, sides + 1];
-        float around = spec.Radius * MathF.Tau / 0.05f;
+        float around = look.Radius * MathF.Tau / 0.05f;
         for (int i = 0; i < rows; i++)
         {
             bool bottom = i == rows - 1;
             float y = bottom ? -height - 0.04f : -height * i / (rows - 2);
 
             // Between hoops the net sags in a little.
-            float r = bottom ? 0f : spec.Radius * (i % 2 == 1 ? 0.93f : 1f);
+            float r = bottom ? 0f : look.Radius * (i % 2 == 1 ? 0.93f : 1f);
             for (int j = 0; j <= sides; j++)
             {
-                float a = (MathF.Tau * j / sides) + (spec.IsSquare ? MathF.PI / 4f : 0f);
+                float a = (MathF.Tau * j / sides) + (look.IsSquare ? MathF.PI / 4f : 0f);
                 if (j < sides)
                 {
                     points[i, j] = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
@@ -87,29 +87,29 @@ public static class CageModels
         }
 
         b.Loft(points, uvs);
-        return b.ToMesh("Cage net " + spec.Id);
+        return b.ToMesh("Cage net " + look.Id);
     }
 
-    private static Mesh BuildFrame(CageSpec spec)
+    private static Mesh BuildFrame(CageLook look)
     {
-        var b = new MeshBuilder { Color = spec.Frame };
-        int sides = spec.IsSquare ? 4 : 20;
-        for (int i = 0; i < spec.Hoops; i++)
+        var b = new MeshBuilder { Color = look.Frame };
+        int sides = look.IsSquare ? 4 : 20;
+        for (int i = 0; i < look.Hoops; i++)
         {
-            float y = -spec.Spacing * i;
-            b.Push(Matrix4x4.CreateRotationY(spec.IsSquare ? MathF.PI / 4f : 0f) * Matrix4x4.CreateTranslation(0f, y, 0f));
-            b.Torus(spec.Radius, i == 0 ? 0.008f : 0.0055f, sides, 6);
+            float y = -look.Spacing * i;
+            b.Push(Matrix4x4.CreateRotationY(look.IsSquare ? MathF.PI / 4f : 0f) * Matrix4x4.CreateTranslation(0f, y, 0f));
+            b.Torus(look.Radius, i == 0 ? 0.008f : 0.0055f, sides, 6);
             b.Pop();
         }
 
         // Bracket: an arm out from the top hoop with a screw end for a bank stick.
-        b.Color = spec.IsSquare ? _metal : spec.Frame * 1.4f;
-        Span<Vector3> arm = [new(spec.Radius, 0f, 0f), new(spec.Radius + 0.08f, 0.03f, 0f), new(spec.Radius + 0.16f, 0.05f, 0f)];
+        b.Color = look.IsSquare ? _metal : look.Frame * 1.4f;
+        Span<Vector3> arm = [new(look.Radius, 0f, 0f), new(look.Radius + 0.08f, 0.03f, 0f), new(look.Radius + 0.16f, 0.05f, 0f)];
         b.Tube(arm, 0.008f, 6);
         b.Color = _metal;
-        b.Push(Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(spec.Radius + 0.16f, 0.05f, 0f));
+        b.Push(Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(look.Radius + 0.16f, 0.05f, 0f));
         b.Cylinder(0.012f, 0.012f, 0.05f, 10);
         b.Pop();
-        return b.ToMesh("Cage frame " + spec.Id);
+        return b.ToMesh("Cage frame " + look.Id);
     }
 }

@@ -7,7 +7,7 @@ namespace Tervo.Mirebay.Art;
 /// One float: its profile as (radius, height) pairs from the keel up, each band's colour from the
 /// profile point where the band starts, and the overall scale.
 /// </summary>
-public sealed record FloatSpec(int Id, Vector2[] Profile, Color[] Bands, float Scale);
+public sealed record FloatLook(int Id, Vector2[] Profile, Color[] Bands, float Scale);
 
 /// <summary>
 /// Floats stand upright with the water line at the model's origin: the first child "Model" is what
@@ -19,7 +19,7 @@ public static class FloatModels
     private static readonly Color _white = new(0.95f, 0.95f, 0.92f);
     private static readonly Color _keel = new(0.25f, 0.2f, 0.15f);
 
-    public static IReadOnlyList<FloatSpec> Specs { get; } =
+    public static IReadOnlyList<FloatLook> Looks { get; } =
     [
         // A slim quill: red tip, white body, green collar.
         new(4, [new(0.003f, -0.12f), new(0.006f, -0.09f), new(0.016f, -0.05f), new(0.018f, -0.02f), new(0.012f, 0.03f), new(0.0055f, 0.06f), new(0.005f, 0.13f), new(0.005f, 0.19f), new(0f, 0.2f)],
@@ -38,27 +38,27 @@ public static class FloatModels
             [new(0.55f, 0.56f, 0.6f), new(0.55f, 0.56f, 0.6f), new(0.12f, 0.2f, 0.5f), new(0.12f, 0.2f, 0.5f), _white, new(0.12f, 0.2f, 0.5f), _red, _red], 1.3f),
     ];
 
-    public static ArtModel Build(FloatSpec spec, Engine.Transform? holder)
+    public static ArtModel Build(FloatLook look, Engine.Transform? holder)
     {
-        var root = ModelKit.Template("Float " + spec.Id, holder, BuildMesh(spec), ModelKit.Lit("Float " + spec.Id));
+        var root = ModelKit.Template("Float " + look.Id, holder, BuildMesh(look), ModelKit.Lit("Float " + look.Id));
         var model = root.Transform.GetChild(0).GameObject;
-        var top = spec.Profile[^1];
-        ModelKit.AddMarker(model, "Line Mount", new Vector3(0f, top.Y * spec.Scale, 0f));
+        var top = look.Profile[^1];
+        ModelKit.AddMarker(model, "Line Mount", new Vector3(0f, top.Y * look.Scale, 0f));
         return new ArtModel(root, IconView.Turn(-20f, 12f, -18f).Padded(0.06f));
     }
 
-    public static Mesh BuildMesh(FloatSpec spec)
+    public static Mesh BuildMesh(FloatLook look)
     {
         var b = new MeshBuilder();
-        b.Push(Matrix4x4.CreateScale(spec.Scale));
-        for (int i = 0; i + 1 < spec.Profile.Length; i++)
+        b.Push(Matrix4x4.CreateScale(look.Scale));
+        for (int i = 0; i + 1 < look.Profile.Length; i++)
         {
-            b.Color = spec.Bands[Math.Min(i, spec.Bands.Length - 1)];
-            Span<Vector2> band = [spec.Profile[i], spec.Profile[i + 1]];
+            b.Color = look.Bands[Math.Min(i, look.Bands.Length - 1)];
+            Span<Vector2> band = [look.Profile[i], look.Profile[i + 1]];
             b.Lathe(band, 12, i == 0, false);
         }
 
         b.Pop();
-        return b.ToMesh("Float " + spec.Id);
+        return b.ToMesh("Float " + look.Id);
     }
 }

@@ -4,12 +4,12 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Art;
 
 /// <summary>One hook: its metal, wire thickness and how many points share the shank.</summary>
-public sealed record HookSpec(int Id, Color Metal, float Wire, int Points);
+public sealed record HookLook(int Id, Color Metal, float Wire, int Points);
 
 /// <summary>Hooks hang from their eye at the top; the bend and point are below.</summary>
 public static class HookModels
 {
-    public static IReadOnlyList<HookSpec> Specs { get; } =
+    public static IReadOnlyList<HookLook> Looks { get; } =
     [
         new(5, new(0.62f, 0.46f, 0.25f), 0.0011f, 1),
         new(25, new(0.78f, 0.8f, 0.84f), 0.0011f, 1),
@@ -18,31 +18,31 @@ public static class HookModels
         new(28, new(0.7f, 0.2f, 0.18f), 0.0012f, 3),
     ];
 
-    public static ArtModel Build(HookSpec spec, Engine.Transform? holder)
+    public static ArtModel Build(HookLook look, Engine.Transform? holder)
     {
-        var root = ModelKit.Template("Hook " + spec.Id, holder, BuildMesh(spec), ModelKit.Lit("Hook " + spec.Id));
-        return new ArtModel(root, IconView.Turn(spec.Points == 1 ? -10f : 25f, 15f, -12f).Padded(0.1f));
+        var root = ModelKit.Template("Hook " + look.Id, holder, BuildMesh(look), ModelKit.Lit("Hook " + look.Id));
+        return new ArtModel(root, IconView.Turn(look.Points == 1 ? -10f : 25f, 15f, -12f).Padded(0.1f));
     }
 
-    public static Mesh BuildMesh(HookSpec spec)
+    public static Mesh BuildMesh(HookLook look)
     {
-        var b = new MeshBuilder { Color = spec.Metal };
-        float w = spec.Wire;
+        var b = new MeshBuilder { Color = look.Metal };
+        float w = look.Wire;
 
         // The eye, in the plane across the bend.
         b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
         b.Torus(0.0028f, w, 10, 5);
         b.Pop();
 
-        for (int i = 0; i < spec.Points; i++)
+        for (int i = 0; i < look.Points; i++)
         {
-            float turn = spec.Points == 1 ? 0f : MathF.Tau * i / spec.Points;
+            float turn = look.Points == 1 ? 0f : MathF.Tau * i / look.Points;
             b.Push(Matrix4x4.CreateRotationY(turn));
-            AddBend(b, w, spec.Points == 1 || i == 0);
+            AddBend(b, w, look.Points == 1 || i == 0);
             b.Pop();
         }
 
-        return b.ToMesh("Hook " + spec.Id);
+        return b.ToMesh("Hook " + look.Id);
     }
 
     /// <summary>Shank, round bend, point and barb, in the xy plane curling toward +x.</summary>

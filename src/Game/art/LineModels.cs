@@ -4,12 +4,12 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Art;
 
 /// <summary>The look of one line: a shop spool of it.</summary>
-public sealed record LineSpec(int Id, Color Line, Color Flange, bool IsBraided);
+public sealed record LineLook(int Id, Color Line, Color Flange, bool IsBraided);
 
 /// <summary>Lines are shown as a spool standing on its side with a loose end.</summary>
 public static class LineModels
 {
-    public static IReadOnlyList<LineSpec> Specs { get; } =
+    public static IReadOnlyList<LineLook> Looks { get; } =
     [
         new(3, new(0.88f, 0.88f, 0.84f), new(0.55f, 0.56f, 0.58f), false),
         new(19, new(0.45f, 0.82f, 0.6f), new(0.15f, 0.35f, 0.75f), false),
@@ -17,19 +17,19 @@ public static class LineModels
         new(21, new(0.72f, 0.9f, 0.18f), new(0.95f, 0.5f, 0.12f), true),
     ];
 
-    public static ArtModel Build(LineSpec spec, Engine.Transform? holder)
+    public static ArtModel Build(LineLook look, Engine.Transform? holder)
     {
-        var root = ModelKit.Template("Line " + spec.Id, holder, BuildMesh(spec), ModelKit.Lit("Line " + spec.Id));
+        var root = ModelKit.Template("Line " + look.Id, holder, BuildMesh(look), ModelKit.Lit("Line " + look.Id));
         return new ArtModel(root, IconView.Turn(-20f, 28f));
     }
 
-    public static Mesh BuildMesh(LineSpec spec)
+    public static Mesh BuildMesh(LineLook look)
     {
         var b = new MeshBuilder();
 
         // The spool's axis lies along x so its face looks at the viewer when turned a little.
         b.Push(Matrix4x4.CreateRotationZ(MathF.PI / 2f));
-        b.Color = spec.Flange;
+        b.Color = look.Flange;
         b.Push(new Vector3(0f, -0.022f, 0f));
         b.Cylinder(0.05f, 0.05f, 0.005f, 20);
         b.Pop();
@@ -37,12 +37,12 @@ public static class LineModels
         b.Cylinder(0.05f, 0.05f, 0.005f, 20);
         b.Pop();
 
-        b.Color = spec.Line;
+        b.Color = look.Line;
         int lineStart = b.VertexCount;
         b.Push(new Vector3(0f, -0.017f, 0f));
         b.Cylinder(0.04f, 0.04f, 0.034f, 20, false);
         b.Pop();
-        if (spec.IsBraided)
+        if (look.IsBraided)
         {
             b.Recolor(lineStart, (p, uv, c) => c * (0.8f + (0.2f * MathF.Abs(MathF.Sin((uv.X * 120f) + (uv.Y * 12f))))));
         }
@@ -52,7 +52,7 @@ public static class LineModels
         }
 
         // The hub and its hole on both faces.
-        b.Color = spec.Flange * 0.8f;
+        b.Color = look.Flange * 0.8f;
         b.Push(new Vector3(0f, -0.024f, 0f));
         b.Cylinder(0.016f, 0.016f, 0.05f, 14);
         b.Pop();
@@ -62,9 +62,9 @@ public static class LineModels
         b.Pop();
 
         // A loose end trailing off the spool.
-        b.Color = spec.Line;
+        b.Color = look.Line;
         Span<Vector3> tail = [new(0f, 0.04f, 0.002f), new(0.012f, 0.046f, -0.02f), new(0.02f, 0.035f, -0.045f), new(0.03f, 0.015f, -0.06f)];
         b.Tube(tail, 0.0012f, 4);
-        return b.ToMesh("Line " + spec.Id);
+        return b.ToMesh("Line " + look.Id);
     }
 }

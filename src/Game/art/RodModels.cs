@@ -12,7 +12,7 @@ public enum GripKind
 }
 
 /// <summary>The look of one rod: length, colours, handle and guides.</summary>
-public sealed record RodSpec(int Id, string Name, float Length, Color Blank, Color Wrap, Color Grip, GripKind GripKind, Color Seat, int Guides, float Thickness)
+public sealed record RodLook(int Id, string Name, float Length, Color Blank, Color Wrap, Color Grip, GripKind GripKind, Color Seat, int Guides, float Thickness)
 {
     public bool IsBamboo { get; init; }
 
@@ -28,7 +28,7 @@ public static class RodModels
     private static readonly Color _metal = new(0.72f, 0.74f, 0.78f);
     private static readonly Color _rubber = new(0.12f, 0.12f, 0.13f);
 
-    public static IReadOnlyList<RodSpec> Specs { get; } =
+    public static IReadOnlyList<RodLook> Looks { get; } =
     [
         new(1, "Bamboo", 2.4f, new(0.78f, 0.64f, 0.36f), new(0.45f, 0.18f, 0.12f), new(0.55f, 0.35f, 0.2f), GripKind.Cord, new(0.5f, 0.42f, 0.3f), 3, 1.15f) { IsBamboo = true },
         new(8, "Fibreglass", 2.7f, new(0.92f, 0.85f, 0.35f), new(0.15f, 0.15f, 0.15f), new(0.15f, 0.15f, 0.16f), GripKind.Foam, new(0.3f, 0.3f, 0.32f), 4, 1.05f),
@@ -39,61 +39,61 @@ public static class RodModels
         new(13, "Champion", 4.2f, new(0.07f, 0.07f, 0.08f), new(0.95f, 0.78f, 0.3f), new(0.75f, 0.6f, 0.38f), GripKind.Cork, new(0.95f, 0.78f, 0.3f), 9, 1.05f),
     ];
 
-    public static ArtModel Build(RodSpec spec, Engine.Transform? holder)
+    public static ArtModel Build(RodLook look, Engine.Transform? holder)
     {
-        var mesh = BuildMesh(spec);
-        var root = ModelKit.Template("Rod " + spec.Id, holder, mesh, ModelKit.Lit("Rod " + spec.Id));
-        ModelKit.AddMarker(root, "Reel Mount", new Vector3(0f, -0.016f * spec.Thickness, 0.055f));
-        ModelKit.AddMarker(root, "Line Mount", new Vector3(0f, -0.008f, spec.Length));
+        var mesh = BuildMesh(look);
+        var root = ModelKit.Template("Rod " + look.Id, holder, mesh, ModelKit.Lit("Rod " + look.Id));
+        ModelKit.AddMarker(root, "Reel Mount", new Vector3(0f, -0.016f * look.Thickness, 0.055f));
+        ModelKit.AddMarker(root, "Line Mount", new Vector3(0f, -0.008f, look.Length));
         var view = IconView.Turn(90f, 10f, 38f).Stretched(new Vector3(12f, 12f, 1f)).Padded(0.05f);
         return new ArtModel(root, view);
     }
 
     /// <summary>Built standing along +y and laid along +z at the end; "under the rod" is +z while building.</summary>
-    public static Mesh BuildMesh(RodSpec spec)
+    public static Mesh BuildMesh(RodLook look)
     {
         var b = new MeshBuilder();
-        float k = spec.Thickness;
+        float k = look.Thickness;
         b.Push(ModelKit.UpToForward);
 
         // Butt cap, rear grip, reel seat with its hoods, fore grip.
         b.Color = _rubber;
         Section(b, -0.52f, -0.49f, 0.02f * k, 0.019f * k, 10);
-        b.Color = spec.Grip;
+        b.Color = look.Grip;
         int gripStart = b.VertexCount;
-        Grip(b, spec, -0.49f, -0.06f, 0.018f * k);
-        Grip(b, spec, 0.17f, 0.42f, 0.016f * k);
-        if (spec.GripKind == GripKind.Cork)
+        Grip(b, look, -0.49f, -0.06f, 0.018f * k);
+        Grip(b, look, 0.17f, 0.42f, 0.016f * k);
+        if (look.GripKind == GripKind.Cork)
         {
-            b.Recolor(gripStart, (p, uv, c) => c * (0.9f + (0.2f * Noise.Smooth(p.Y * 140f, p.X * 300f, spec.Id))));
+            b.Recolor(gripStart, (p, uv, c) => c * (0.9f + (0.2f * Noise.Smooth(p.Y * 140f, p.X * 300f, look.Id))));
         }
 
-        b.Color = spec.Seat;
+        b.Color = look.Seat;
         Section(b, -0.06f, 0.17f, 0.013f * k, 0.013f * k, 10);
         Section(b, -0.065f, -0.03f, 0.0165f * k, 0.0165f * k, 10);
         Section(b, 0.14f, 0.175f, 0.0165f * k, 0.0165f * k, 10);
 
         // Blank, thick at the grip, fine at the tip.
-        Blank(b, spec, 0.42f, spec.Length, 0.011f * k, 0.0028f);
+        Blank(b, look, 0.42f, look.Length, 0.011f * k, 0.0028f);
 
         // Guides hang under the blank, growing closer and smaller toward the tip.
-        for (int i = 0; i < spec.Guides; i++)
+        for (int i = 0; i < look.Guides; i++)
         {
-            float t = (i + 1f) / (spec.Guides + 0.3f);
-            float z = 0.55f + ((spec.Length - 0.62f) * MathF.Pow(t, 1.35f));
-            float blankR = BlankRadius(spec, z);
+            float t = (i + 1f) / (look.Guides + 0.3f);
+            float z = 0.55f + ((look.Length - 0.62f) * MathF.Pow(t, 1.35f));
+            float blankR = BlankRadius(look, z);
             float ring = MathF.Max(0.005f, 0.02f * k * (1f - (t * 0.72f)));
-            Guide(b, spec, z, blankR, ring);
+            Guide(b, look, z, blankR, ring);
         }
 
         // Tip ring.
         b.Color = _metal;
-        b.Push(new Vector3(0f, spec.Length - 0.005f, 0.006f));
+        b.Push(new Vector3(0f, look.Length - 0.005f, 0.006f));
         b.Torus(0.004f, 0.0012f, 8, 4);
         b.Pop();
 
         b.Pop();
-        return b.ToMesh("Rod " + spec.Id);
+        return b.ToMesh("Rod " + look.Id);
     }
 
     private static void Section(MeshBuilder b, float from, float to, float r0, float r1, int sides)
@@ -103,9 +103,9 @@ public static class RodModels
         b.Pop();
     }
 
-    private static void Grip(MeshBuilder b, RodSpec spec, float from, float to, float radius)
+    private static void Grip(MeshBuilder b, RodLook look, float from, float to, float radius)
     {
-        if (spec.GripKind == GripKind.Cord)
+        if (look.GripKind == GripKind.Cord)
         {
             // Cord wound in bands with a thin gap between turns.
             int bands = (int)((to - from) / 0.03f);
@@ -130,16 +130,16 @@ public static class RodModels
         b.Pop();
     }
 
-    private static float BlankRadius(RodSpec spec, float z)
+    private static float BlankRadius(RodLook look, float z)
     {
-        float t = Math.Clamp((z - 0.42f) / (spec.Length - 0.42f), 0f, 1f);
-        return MathUtil.LerpUnclamped(0.011f * spec.Thickness, 0.0028f, MathF.Pow(t, 0.8f));
+        float t = Math.Clamp((z - 0.42f) / (look.Length - 0.42f), 0f, 1f);
+        return MathUtil.LerpUnclamped(0.011f * look.Thickness, 0.0028f, MathF.Pow(t, 0.8f));
     }
 
-    private static void Blank(MeshBuilder b, RodSpec spec, float from, float to, float r0, float r1)
+    private static void Blank(MeshBuilder b, RodLook look, float from, float to, float r0, float r1)
     {
-        b.Color = spec.Blank;
-        if (spec.IsTelescopic)
+        b.Color = look.Blank;
+        if (look.IsTelescopic)
         {
             // Sections step down in width, each ending in a darker ferrule.
             const int Sections = 5;
@@ -147,11 +147,11 @@ public static class RodModels
             {
                 float a = from + ((to - from) * i / Sections);
                 float c = from + ((to - from) * (i + 1) / Sections);
-                float ra = BlankRadius(spec, a);
-                float rc = BlankRadius(spec, c);
-                b.Color = spec.Blank;
+                float ra = BlankRadius(look, a);
+                float rc = BlankRadius(look, c);
+                b.Color = look.Blank;
                 Section(b, a, c, ra, rc, 8);
-                b.Color = spec.Blank * 0.7f;
+                b.Color = look.Blank * 0.7f;
                 Section(b, c - 0.02f, c, rc * 1.2f, rc * 1.15f, 8);
             }
 
@@ -163,31 +163,31 @@ public static class RodModels
         for (int i = 0; i <= rings; i++)
         {
             float z = from + ((to - from) * i / rings);
-            profile[i] = new Vector2(BlankRadius(spec, z), z);
+            profile[i] = new Vector2(BlankRadius(look, z), z);
         }
 
         b.Lathe(profile, 8, false, true);
-        if (spec.IsBamboo)
+        if (look.IsBamboo)
         {
             // Nodes: darker swellings every third of a metre or so.
-            b.Color = spec.Blank * 0.72f;
+            b.Color = look.Blank * 0.72f;
             for (float z = from + 0.3f; z < to - 0.1f; z += 0.34f)
             {
-                float r = BlankRadius(spec, z) * 1.18f;
+                float r = BlankRadius(look, z) * 1.18f;
                 Section(b, z - 0.012f, z + 0.012f, r, r, 8);
             }
         }
 
         // A decorative wrap just above the fore grip.
-        b.Color = spec.Wrap;
-        float wr = BlankRadius(spec, from) * 1.08f;
+        b.Color = look.Wrap;
+        float wr = BlankRadius(look, from) * 1.08f;
         Section(b, from, from + 0.05f, wr, wr, 8);
     }
 
-    private static void Guide(MeshBuilder b, RodSpec spec, float z, float blankR, float ring)
+    private static void Guide(MeshBuilder b, RodLook look, float z, float blankR, float ring)
     {
         // Thread wrap on the blank, a short leg down, and the ring in a plane across the rod.
-        b.Color = spec.Wrap;
+        b.Color = look.Wrap;
         Section(b, z - 0.018f, z + 0.018f, blankR * 1.2f, blankR * 1.2f, 8);
         b.Color = _metal;
         float legBottom = blankR + (ring * 0.6f);

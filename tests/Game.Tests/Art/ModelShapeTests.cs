@@ -11,15 +11,15 @@ public sealed class ModelShapeTests(ArtFixture art) : IClassFixture<ArtFixture>
     public void RodsCarryAReelMountAndALineMountAtTheTipAndGrowWithTheirTier()
     {
         float previous = 0f;
-        foreach (var spec in RodModels.Specs)
+        foreach (var look in RodModels.Looks)
         {
-            var rod = art.Prefab(spec.Id);
+            var rod = art.Prefab(look.Id);
             Assert.NotNull(rod.FindDeep("Reel Mount"));
             var line = rod.Find("Line Mount");
             Assert.NotNull(line);
             var (min, max) = ArtFixture.FirstChildRenderer(rod).Mesh!.Bounds();
             Assert.InRange(line!.Transform.LocalPosition.Z, max.Z - 0.02f, max.Z + 0.01f);
-            Assert.True(max.Z - min.Z > previous, "rod " + spec.Id + " is not longer than the one before");
+            Assert.True(max.Z - min.Z > previous, "rod " + look.Id + " is not longer than the one before");
             previous = max.Z - min.Z;
         }
     }
@@ -27,9 +27,9 @@ public sealed class ModelShapeTests(ArtFixture art) : IClassFixture<ArtFixture>
     [Fact]
     public void FloatsHaveTheLineMountOnTheirModelAtTheTopAndTheWaterLineAtTheOrigin()
     {
-        foreach (var spec in FloatModels.Specs)
+        foreach (var look in FloatModels.Looks)
         {
-            var model = art.Prefab(spec.Id).Transform.GetChild(0).GameObject;
+            var model = art.Prefab(look.Id).Transform.GetChild(0).GameObject;
             var mount = model.Find("Line Mount");
             Assert.NotNull(mount);
             var (min, max) = model.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
@@ -75,11 +75,11 @@ public sealed class ModelShapeTests(ArtFixture art) : IClassFixture<ArtFixture>
     [Fact]
     public void ReelsHangBelowTheirMountWithTheSpoolTowardTheTip()
     {
-        foreach (var spec in ReelModels.Specs)
+        foreach (var look in ReelModels.Looks)
         {
-            var (min, max) = ArtFixture.FirstChildRenderer(art.Prefab(spec.Id)).Mesh!.Bounds();
-            Assert.True(max.Y <= 0.001f, "reel " + spec.Id + " pokes above the rod");
-            Assert.True(max.Z > -min.Z, "reel " + spec.Id + " spool points backwards");
+            var (min, max) = ArtFixture.FirstChildRenderer(art.Prefab(look.Id)).Mesh!.Bounds();
+            Assert.True(max.Y <= 0.001f, "reel " + look.Id + " pokes above the rod");
+            Assert.True(max.Z > -min.Z, "reel " + look.Id + " spool points backwards");
         }
     }
 
