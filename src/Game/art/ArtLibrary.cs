@@ -173,7 +173,7 @@ public static class ArtLibrary
             {
                 var mesh = FishMeshBuilder.Build(shape);
                 var root = ModelKit.Template("Fish " + id, parent, mesh, ModelKit.Lit("Fish " + id, texture));
-                models[id] = new ArtModel(root, IconView.Turn(-90f, 16f));
+                models[id] = new ArtModel(root, IconView.Turn(-90f, 16f, 24f).Padded(0.04f));
             }
         }
     }

@@ -98,7 +98,7 @@ public static class CageModels
         {
             float y = -look.Spacing * i;
             b.Push(Matrix4x4.CreateRotationY(look.IsSquare ? MathF.PI / 4f : 0f) * Matrix4x4.CreateTranslation(0f, y, 0f));
-            b.Torus(look.Radius, i == 0 ? 0.008f : 0.0055f, sides, 6);
+            b.Torus(look.Radius, i == 0 ? 0.008f : 0.0055f, sides, 4);
             b.Pop();
         }
 

@@ -107,18 +107,20 @@ public static class RodModels
     {
         if (look.GripKind == GripKind.Cord)
         {
-            // Cord wound in bands with a thin gap between turns.
+            // Cord wound in bands: one surface whose rings come in pairs at each band's edge, so the
+            // colour changes sharply there.
             int bands = (int)((to - from) / 0.03f);
-            var saved = b.Color;
+            var rings = new Vector2[bands * 2];
             for (int i = 0; i < bands; i++)
             {
-                float a = from + ((to - from) * i / bands);
-                float c = from + ((to - from) * (i + 1) / bands);
-                b.Color = i % 2 == 0 ? saved : saved * 0.8f;
-                Section(b, a, c, radius, radius, 10);
+                rings[i * 2] = new Vector2(radius, from + ((to - from) * i / bands));
+                rings[(i * 2) + 1] = new Vector2(radius, from + ((to - from) * (i + 1) / bands) - 0.0005f);
             }
 
-            b.Color = saved;
+            int first = b.VertexCount;
+            b.Lathe(rings, 10, true, true);
+            float length = to - from;
+            b.Recolor(first, (p, uv, c) => ((int)((p.Z - from + 0.0002f) / length * bands) & 1) == 0 ? c : c * 0.8f);
             return;
         }
 
@@ -188,14 +190,14 @@ public static class RodModels
     {
         // Thread wrap on the blank, a short leg down, and the ring in a plane across the rod.
         b.Color = look.Wrap;
-        Section(b, z - 0.018f, z + 0.018f, blankR * 1.2f, blankR * 1.2f, 8);
+        Section(b, z - 0.018f, z + 0.018f, blankR * 1.2f, blankR * 1.2f, 6);
         b.Color = _metal;
         float legBottom = blankR + (ring * 0.6f);
         b.Push(Matrix4x4.CreateTranslation(0f, z, 0f));
         b.Box(new Vector3(0f, 0f, (blankR + legBottom) * 0.5f), new Vector3(0.0025f, 0.012f, legBottom - blankR + 0.002f));
         b.Pop();
         b.Push(new Vector3(0f, z, legBottom + ring));
-        b.Torus(ring, MathF.Max(0.0012f, ring * 0.14f), 10, 4);
+        b.Torus(ring, MathF.Max(0.0012f, ring * 0.14f), 8, 3);
         b.Pop();
     }
 }
