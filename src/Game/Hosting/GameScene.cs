@@ -15,6 +15,7 @@ public static class GameScene
     {
         Device.Services = device;
         world.Resources.AddProvider(EmbeddedResources.Load);
+        Art.ArtLibrary.Register(world.Resources);
         LocationScenes.Build(world);
 
         var mainCameraObject = new GameObject("Main Camera");
