@@ -35,7 +35,13 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>Ends the cast: float and line go, the reel is released, and a hooked catch is recorded and uses a bait.</summary>
-    public static void StopCast()
+    public static void StopCast() => EndCast(_isCasting);
+
+    /// <summary>
+    /// Cleans up after a cast; <paramref name="isAnnounced"/> says whether its end is told
+    /// (and a catch on the line recorded), which happens once per cast and for every failure.
+    /// </summary>
+    private static void EndCast(bool isAnnounced)
     {
         if (_castHandle != null)
         {
@@ -48,7 +54,7 @@ public sealed partial class PlayerManager
         SendReelsLine(false, true);
 
         // Leaving after a cast has already ended must neither announce it again nor record its catch twice.
-        if (!_isCasting)
+        if (!isAnnounced)
         {
             return;
         }

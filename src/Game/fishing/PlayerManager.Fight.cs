@@ -109,7 +109,8 @@ public sealed partial class PlayerManager
 
         Catch = null;
         HasCatch = false;
-        StopCast();
+        // The losses are taken even when no cast is running, so the failure panel must hear of them.
+        EndCast(true);
     }
 
     /// <summary>What the last failure took.</summary>

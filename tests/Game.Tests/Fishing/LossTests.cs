@@ -151,4 +151,27 @@ public sealed class LossTests
         Assert.Null(LocationManager.Float);
         Assert.False(DataManager.Statistics.TryGetCatch(102, out _));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailureOutsideARunningCastIsAnnouncedOnce(bool afterLanding)
+    {
+        using var s = FishingSession.At(1);
+        var cage = s.Equip(29);
+        if (afterLanding)
+        {
+            s.CastAndLand(0.5f, 1f);
+            FishingSession.Hook(102, 1f);
+            PlayerManager.StopCast();
+        }
+
+        PlayerManager.SendFail(FailTypes.CageBroke);
+        s.Leave();
+
+        var landed = afterLanding ? new[] { (true, FailTypes.None) } : [];
+        Assert.Equal([.. landed, (false, FailTypes.CageBroke)], s.Endings);
+        Assert.Equal([cage.ID], PlayerManager.GetRemovedItems().Select(i => i.ID));
+        Assert.False(PlayerManager.HasCatch);
+    }
 }
