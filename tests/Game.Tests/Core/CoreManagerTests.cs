@@ -80,4 +80,44 @@ public sealed class CoreManagerTests
         Assert.NotSame(first, CoreManager.Instance);
         Assert.True(CoreManager.IsMenu);
     }
+
+    [Theory]
+    [InlineData(9, 0, true)]
+    [InlineData(10, 0, false)]
+    [InlineData(9, 5, true)]
+    [InlineData(0, 0, true)]
+    public void EasyModeHoldsBelowTenLiveCatches(int live, int junk, bool easy)
+    {
+        using var t = new TempGame();
+        for (int i = 0; i < live; i++)
+        {
+            // Repeats of one species count, as do different species.
+            DataManager.AddCatch(new Item((byte)(100 + (i % 2)), 1f));
+        }
+
+        for (int i = 0; i < junk; i++)
+        {
+            DataManager.AddCatch(new Item(200, 0.01f));
+        }
+
+        CoreManager.LoadGame();
+        Assert.Equal(easy, CoreManager.IsEasyMode);
+    }
+
+    [Fact]
+    public void EasyModeIsDecidedAtEntryNotDuringAVisit()
+    {
+        using var t = new TempGame();
+        for (int i = 0; i < 9; i++)
+        {
+            DataManager.AddCatch(new Item(100, 1f));
+        }
+
+        CoreManager.LoadGame();
+        DataManager.AddCatch(new Item(100, 1f));
+        Assert.True(CoreManager.IsEasyMode);
+        CoreManager.LoadMenu();
+        CoreManager.LoadGame();
+        Assert.False(CoreManager.IsEasyMode);
+    }
 }
