@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace Tervo.Engine.Ui;
+
+/// <summary>
+/// The root of an interface: a surface in reference units (1920 × 1080, landscape) scaled to the
+/// window with the aspect kept. The shorter side in reference terms fits the window, so the
+/// canvas may be wider or taller than the reference size; elements anchored to the edges follow
+/// the window's edges. Each frame it lays out its elements and hands the pointer and keyboard to
+/// them (before the other components' updates when it is created first).
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> _all = new();
+    private readonly UiInput _input;
+    private readonly List<Graphic> _hits = new();
+    private RectTransform? _rect;
+    private Vector2 _lastScreen;
+
+    public Canvas()
+    {
+        _input = new UiInput(this);
+    }
+
+    /// <summary>The layout's design size.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+
+    /// <summary>Window size in pixels (set from the input's screen size each frame).</summary>
+    public Vector2 ScreenSize { get; private set; } = ReferenceResolution;
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The canvas size in reference units.</summary>
+    public Vector2 Size => ScreenSize / ScaleFactor;
+
+    public RectTransform RectTransform => _rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>The control that takes the keyboard's Enter.</summary>
+    public Selectable? Focused { get; set; }
+
+    /// <summary>The pointer as the canvas last saw it.</summary>
+    public PointerEventData Pointer => _input.Data;
+
+    /// <summary>Whether input is handed to the elements each frame.</summary>
+    public bool ProcessesInput { get; set; } = true;
+
+    /// <summary>Canvases of every world that are alive.</summary>
+    public static IReadOnlyList<Canvas> All => _all;
+
+    /// <summary>The canvas an object is drawn on: the nearest one among it and its ancestors.</summary>
+    public static Canvas? FindFor(GameObject gameObject)
+    {
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Every interface element under a window point of the current world's canvases, topmost
+    /// first. Only elements that take part in hit-testing count.
+    /// </summary>
+    public static void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        var world = World.Current;
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            var c = _all[i];
+            if (c.GameObject.World == world && c.IsActiveAndEnabled)
+            {
+                c.Raycast(screenPoint, results, append: true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// True while a shown, ready, scene-hiding picture (the blurred backdrop) covers the current
+    /// world's screen, so the window can skip drawing the 3D scene.
+    /// </summary>
+    public static bool IsSceneHidden(World? world)
+    {
+        var list = Graphic.SceneHiders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.IsDestroyed && g.GameObject.World == world && g.IsActiveAndEnabled && g.IsReadyToHideScene && g.DrawColor.A >= 0.999f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Window pixels (y down) to canvas units (y up).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, (ScreenSize.Y - screen.Y) / ScaleFactor);
+
+    /// <summary>Canvas units (y up) to window pixels (y down).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X * ScaleFactor, ScreenSize.Y - (canvas.Y * ScaleFactor));
+
+    /// <summary>Sets the window size and lays everything out again when it changed.</summary>
+    public void SetScreenSize(Vector2 pixels)
+    {
+        if (pixels.X < 1f || pixels.Y < 1f)
+        {
+            return;
+        }
+
+        if (pixels == _lastScreen)
+        {
+            return;
+        }
+
+        _lastScreen = pixels;
+        ScreenSize = pixels;
+        ScaleFactor = Math.Min(pixels.X / ReferenceResolution.X, pixels.Y / ReferenceResolution.Y);
+        RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Size);
+        Transform.LocalPosition = Vector3.Zero;
+        Layout();
+    }
+
+    /// <summary>Lays out every element of the canvas (list containers included).</summary>
+    public void Layout() => RectTransform.Apply(Vector2.Zero, Vector2.Zero);
+
+    /// <summary>
+    /// Elements under a window point, topmost first: drawn later means on top. Elements outside
+    /// a clipping mask of theirs do not count.
+    /// </summary>
+    public void Raycast(Vector2 screenPoint, List<Graphic> results, bool append = false)
+    {
+        if (!append)
+        {
+            results.Clear();
+        }
+
+        int first = results.Count;
+        var point = ScreenToCanvas(screenPoint);
+        Collect(Transform, point, results);
+        results.Reverse(first, results.Count - first);
+    }
+
+    /// <summary>Runs one frame of the pointer and keyboard against <paramref name="input"/>.</summary>
+    public void ProcessInput(InputState input)
+    {
+        Raycast(input.PointerPosition, _hits);
+        _input.Process(input, input.HasPointer && _hits.Count > 0 ? _hits[0].GameObject : null);
+    }
+
+    protected override void Awake()
+    {
+        _rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        _all.Add(this);
+        var screen = GameObject.World?.Input.ScreenSize ?? ReferenceResolution;
+        SetScreenSize(screen);
+    }
+
+    protected override void Update()
+    {
+        var world = GameObject.World;
+        if (world == null)
+        {
+            return;
+        }
+
+        SetScreenSize(world.Input.ScreenSize);
+        Layout();
+        if (ProcessesInput)
+        {
+            ProcessInput(world.Input);
+        }
+    }
+
+    protected override void OnDestroy() => _all.Remove(this);
+
+    private void Collect(Transform t, Vector2 point, List<Graphic> results)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var mask = go.GetComponent<RectMask>();
+        if (mask != null && mask.Enabled && !mask.RectTransform.Contains(point))
+        {
+            // Clipped children cannot be hit outside the mask.
+            return;
+        }
+
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.Enabled && g.RaycastTarget && !g.IsDestroyed && g.RectTransform.Contains(point))
+            {
+                results.Add(g);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), point, results);
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Tervo.Engine.Ui;
+
+/// <summary>
+/// A drop-down list: a press opens the list of <see cref="Options"/> over everything else, a
+/// press on an option selects it and closes the list, a press elsewhere closes it. The list is a
+/// copy of <see cref="Template"/> (hidden in the layout): its <see cref="ItemTemplate"/> (the
+/// first child of the list's content) is copied once per option, and its first label shows the
+/// option.
+/// </summary>
+public sealed class Dropdown : Selectable, IPointerClickHandler
+{
+    private GameObject? _list;
+    private GameObject? _blocker;
+    private int _value;
+
+    public UiEvent<int> OnValueChanged { get; private set; } = new();
+
+    public List<string> Options { get; private set; } = new();
+
+    /// <summary>The label showing the selected option.</summary>
+    public Label? CaptionText { get; set; }
+
+    /// <summary>The hidden list layout copied when the list opens.</summary>
+    public RectTransform? Template { get; set; }
+
+    /// <summary>The option row inside <see cref="Template"/>'s content (its first child).</summary>
+    public RectTransform? ItemTemplate { get; set; }
+
+    public bool IsExpanded => _list != null;
+
+    public int Value
+    {
+        get => _value;
+        set => Set(value, true);
+    }
+
+    public void SetValueWithoutNotify(int value) => Set(value, false);
+
+    /// <summary>Replaces the options and shows the selected one.</summary>
+    public void SetOptions(IEnumerable<string> options)
+    {
+        Options.Clear();
+        Options.AddRange(options);
+        RefreshShownValue();
+    }
+
+    public void RefreshShownValue()
+    {
+        if (CaptionText != null)
+        {
+            CaptionText.Text = _value >= 0 && _value < Options.Count ? Options[_value] : string.Empty;
+        }
+    }
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (IsInteractable)
+        {
+            Show();
+        }
+    }
+
+    public override void Submit()
+    {
+        if (IsInteractable)
+        {
+            Show();
+        }
+    }
+
+    /// <summary>Opens the list.</summary>
+    public void Show()
+    {
+        if (_list != null || Template == null || ItemTemplate == null)
+        {
+            return;
+        }
+
+        var canvas = Canvas;
+        if (canvas == null)
+        {
+            return;
+        }
+
+        var root = canvas.RectTransform;
+
+        // A transparent layer under the list catches presses elsewhere and closes it.
+        _blocker = new GameObject("Blocker", root.Transform);
+        var blockerRect = _blocker.AddComponent<RectTransform>();
+        blockerRect.Set(Vector2.Zero, Vector2.One, Anchors.Center, Vector2.Zero, Vector2.Zero);
+        _blocker.AddComponent<Image>().Color = Color.Clear;
+        var blockerButton = _blocker.AddComponent<Button>();
+        blockerButton.Colors = ColorBlock.None;
+        blockerButton.OnClick.AddListener(Hide);
+
+        var bounds = Template.WorldBounds;
+        var scale = canvas.Transform.LossyScale;
+        _list = GameObject.Instantiate(Template.GameObject, root.Transform);
+        _list.Name = "Dropdown List";
+        var listRect = _list.GetComponent<RectTransform>()!;
+        listRect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, bounds.Min / new Vector2(scale.X, scale.Y), bounds.Size / new Vector2(scale.X, scale.Y));
+        _list.Transform.LocalScale = Vector3.One;
+
+        string itemPath = PathFrom(Template.Transform, ItemTemplate.Transform);
+        var item = _list.Find(itemPath);
+        if (item != null)
+        {
+            var content = item.Transform.Parent!;
+            for (int i = 0; i < Options.Count; i++)
+            {
+                var row = GameObject.Instantiate(item, content);
+                row.Name = "Item " + i;
+                var label = row.GetComponentInChildren<Label>(true);
+                if (label != null)
+                {
+                    label.Text = Options[i];
+                }
+
+                var toggle = row.GetComponent<Toggle>();
+                toggle?.SetIsOnWithoutNotify(i == _value);
+                var button = row.GetComponent<Button>();
+                int index = i;
+                if (button != null)
+                {
+                    button.OnClick.AddListener(() => Pick(index));
+                }
+                else if (toggle != null)
+                {
+                    toggle.OnValueChanged.AddListener(_ => Pick(index));
+                }
+
+                row.SetActive(true);
+            }
+        }
+
+        _list.SetActive(true);
+        root.ApplyTree();
+    }
+
+    /// <summary>Closes the list.</summary>
+    public void Hide()
+    {
+        GameObject.Destroy(_list);
+        GameObject.Destroy(_blocker);
+        _list = null;
+        _blocker = null;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Hide();
+    }
+
+    protected override void OnDestroy() => Hide();
+
+    protected override void OnCloned(Component template)
+    {
+        base.OnCloned(template);
+        OnValueChanged = new UiEvent<int>();
+        _list = null;
+        _blocker = null;
+    }
+
+    private void Pick(int index)
+    {
+        Hide();
+        Value = index;
+    }
+
+    private void Set(int value, bool notify)
+    {
+        bool changed = value != _value;
+        _value = value;
+        RefreshShownValue();
+        if (changed && notify)
+        {
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    private static string PathFrom(Transform root, Transform target)
+    {
+        var names = new List<string>();
+        for (var t = target; t != null && t != root; t = t.Parent)
+        {
+            names.Add(t.GameObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join('/', names);
+    }
+}
