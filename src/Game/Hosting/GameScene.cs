@@ -31,12 +31,14 @@ public static class GameScene
         inspectionCamera.Background = Color.Clear;
         inspectionCamera.Enabled = false;
 
+        // The interface comes first: its panels are initialised before the core's set-up creates the
+        // other managers (the panels subscribe to their events) and before it loads the menu.
+        var ui = new GameObject("Interface");
+        ui.AddComponent<InterfaceManager>();
+
         var core = new GameObject("Core");
         var coreManager = core.AddComponent<CoreManager>();
         coreManager.MainCamera = mainCamera;
         coreManager.InspectionCamera = inspectionCamera;
-
-        var ui = new GameObject("Interface");
-        ui.AddComponent<InterfaceManager>();
     }
 }

@@ -1,26 +1,216 @@
 using Tervo.Engine;
+using Tervo.Engine.Ui;
 
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>Owns the panels and switches the interface between the menu and the fishing screens.</summary>
+/// <summary>
+/// The registry of every panel, the switch between the menu and the fishing screens, the blurred
+/// backdrop and the panel animations. Its object is the interface's canvas; the panels are built
+/// under it when it is created and initialised once before its first frame.
+/// </summary>
 public sealed class InterfaceManager : Component
 {
+    private Blur _blur = null!;
+    private Panel[] _panels = [];
+
     public static InterfaceManager? Instance { get; private set; }
 
-    public static int MenuLoads { get; private set; }
+    public Menu Menu { get; private set; } = null!;
 
-    public static int GameLoads { get; private set; }
+    public Game Game { get; private set; } = null!;
 
-    public static void LoadMenu() => MenuLoads++;
+    public Cage Cage { get; private set; } = null!;
 
-    public static void LoadGame() => GameLoads++;
+    public Cast Cast { get; private set; } = null!;
+
+    public Catch Catch { get; private set; } = null!;
+
+    public Fail Fail { get; private set; } = null!;
+
+    public Success Success { get; private set; } = null!;
+
+    public Inventory InventoryMenu { get; private set; } = null!;
+
+    public Inventory InventoryGame { get; private set; } = null!;
+
+    public Location Location { get; private set; } = null!;
+
+    public Pause Pause { get; private set; } = null!;
+
+    public Play Play { get; private set; } = null!;
+
+    public Settings Settings { get; private set; } = null!;
+
+    public Shop Shop { get; private set; } = null!;
+
+    public Achievments Achievments { get; private set; } = null!;
+
+    public Leaderboards Leaderboards { get; private set; } = null!;
+
+    public Statistics Statistics { get; private set; } = null!;
+
+    public Encyclopedia Encyclopedia { get; private set; } = null!;
+
+    public Inspection Inspection { get; private set; } = null!;
+
+    public Notification Notification { get; private set; } = null!;
+
+    /// <summary>True while the blurred backdrop is shown.</summary>
+    public static bool HasBlur => Instance != null && Instance._blur.IsActive;
+
+    /// <summary>The 21 panels in registry order.</summary>
+    internal IReadOnlyList<Panel> Panels => _panels;
+
+    /// <summary>The backdrop panel (private to the manager's callers; tests and the renderer's checks look at it).</summary>
+    internal Blur BlurPanel => _blur;
+
+    /// <summary>Shows or hides the blurred backdrop; nothing happens when it already is as asked.</summary>
+    public static void SetBlur(bool isOn)
+    {
+        var m = Instance;
+        if (m == null || m._blur.IsActive == isOn)
+        {
+            return;
+        }
+
+        if (isOn)
+        {
+            m._blur.Open(InterfaceAnimationTypes.None);
+        }
+        else
+        {
+            m._blur.Close(InterfaceAnimationTypes.None);
+        }
+    }
+
+    /// <summary>The menu screen, at start-up and on leaving a location; a downloaded update is offered first.</summary>
+    public static void LoadMenu()
+    {
+        var m = Instance;
+        if (m == null)
+        {
+            return;
+        }
+
+        m.Game.Close(InterfaceAnimationTypes.None);
+        if (UpdateHooks.IsUpdateReady())
+        {
+            ShowUpdateNotification();
+            return;
+        }
+
+        m.Menu.Open(InterfaceAnimationTypes.None);
+    }
+
+    /// <summary>The fishing screens, once a location has been entered.</summary>
+    public static void LoadGame()
+    {
+        var m = Instance;
+        if (m == null)
+        {
+            return;
+        }
+
+        m.Menu.Close(InterfaceAnimationTypes.None);
+        m.Game.Open(InterfaceAnimationTypes.None);
+    }
+
+    /// <summary>
+    /// Starts the routine of <paramref name="animation"/> for <paramref name="panel"/> on the
+    /// manager's own object (so it runs on while the panel is hidden); none for <see cref="InterfaceAnimationTypes.None"/>
+    /// and unknown values.
+    /// </summary>
+    public static RoutineHandle? AnimatePanel(Panel panel, InterfaceAnimationTypes animation)
+    {
+        var m = Instance;
+        var routine = InterfaceAnimations.For(panel, animation);
+        if (m == null || routine == null)
+        {
+            return null;
+        }
+
+        return m.StartRoutine(routine);
+    }
+
+    /// <summary>The dialog offering a downloaded update; either answer brings back the backdrop as it was and opens the menu.</summary>
+    public static void ShowUpdateNotification()
+    {
+        var m = Instance;
+        if (m == null)
+        {
+            return;
+        }
+
+        bool hadBlur = HasBlur;
+        SetBlur(true);
+        var dialog = m.Notification;
+        dialog.Set(InterfaceText.Translate("update_title"), InterfaceText.Translate("update_description"));
+        dialog.AddButton(InterfaceText.Translate("close_button"), () => UpdateHooks.UpdateApp(false));
+        dialog.AddButton(InterfaceText.Translate("update_button"), () => UpdateHooks.UpdateApp(true));
+        dialog.AddButtonsListener(() =>
+        {
+            SetBlur(hadBlur);
+            m.Menu.Open(InterfaceAnimationTypes.None);
+            dialog.Close(InterfaceAnimationTypes.None);
+        });
+        dialog.Open(InterfaceAnimationTypes.None);
+        m.Menu.Close(InterfaceAnimationTypes.None);
+    }
 
     internal static void ResetStatics()
     {
         Instance = null;
-        MenuLoads = 0;
-        GameLoads = 0;
+        InterfaceText.Reset();
+        UpdateHooks.Reset();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        var layout = InterfaceLayout.Build(this);
+        _blur = layout.Blur;
+        Menu = layout.Menu;
+        Game = layout.Game;
+        Cage = layout.Cage;
+        Cast = layout.Cast;
+        Catch = layout.Catch;
+        Fail = layout.Fail;
+        Success = layout.Success;
+        InventoryMenu = layout.InventoryMenu;
+        InventoryGame = layout.InventoryGame;
+        Location = layout.Location;
+        Pause = layout.Pause;
+        Play = layout.Play;
+        Settings = layout.Settings;
+        Shop = layout.Shop;
+        Achievments = layout.Achievments;
+        Leaderboards = layout.Leaderboards;
+        Statistics = layout.Statistics;
+        Encyclopedia = layout.Encyclopedia;
+        Inspection = layout.Inspection;
+        Notification = layout.Notification;
+        _panels =
+        [
+            _blur, Menu, Game, Cage, Cast, Catch, Fail, Success, InventoryMenu, InventoryGame, Location,
+            Pause, Play, Settings, Shop, Achievments, Leaderboards, Statistics, Encyclopedia, Inspection, Notification,
+        ];
+    }
+
+    protected override void Start()
+    {
+        // Windows that fit their rows take their size in a layout pass; measure after it.
+        GameObject.GetComponent<Canvas>()?.Layout();
+        for (int i = 0; i < _panels.Length; i++)
+        {
+            _panels[i].Init();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 }

@@ -1,0 +1,82 @@
+using Tervo.Engine;
+using Tervo.Engine.Ui;
+
+namespace Tervo.Mirebay.Interface;
+
+/// <summary>
+/// A press-and-hold control on an image: reports when the press starts and, when it ends, how long
+/// it lasted in game time (0 when the pointer left the control first). The image darkens while
+/// pressed.
+/// </summary>
+public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    private static readonly Color _pressed = new(0f, 0f, 0f, 0.25f);
+    private static readonly Color _released = new(0f, 0f, 0f, 0.5f);
+    private Image? _image;
+    private bool _isClicked;
+    private float _startTime;
+
+    /// <summary>Raised when a press begins.</summary>
+    public event Action? OnDown;
+
+    /// <summary>Raised when a press ends, with its length in seconds of game time, 0 for a cancelled press.</summary>
+    public event Action<float>? OnUp;
+
+    /// <summary>True while a press lasts.</summary>
+    public bool IsClicked
+    {
+        get => _isClicked;
+        private set
+        {
+            _isClicked = value;
+            if (_image != null)
+            {
+                _image.Color = value ? _pressed : _released;
+            }
+        }
+    }
+
+    /// <summary>The press: records the game time and raises <see cref="OnDown"/>.</summary>
+    public void Click()
+    {
+        IsClicked = true;
+        _startTime = Time.GameTime;
+        OnDown?.Invoke();
+    }
+
+    /// <summary>The release: raises <see cref="OnUp"/> with the press length, or 0 when cancelled.</summary>
+    public void Unclick(bool isCancel)
+    {
+        IsClicked = false;
+        float duration = isCancel ? 0f : Time.GameTime - _startTime;
+        OnUp?.Invoke(duration);
+    }
+
+    public void OnPointerDown(PointerEventData data) => Click();
+
+    public void OnPointerUp(PointerEventData data)
+    {
+        if (IsClicked)
+        {
+            Unclick(false);
+        }
+    }
+
+    public void OnPointerExit(PointerEventData data)
+    {
+        if (IsClicked)
+        {
+            Unclick(true);
+        }
+    }
+
+    protected override void Awake() => _image = GameObject.GetComponent<Image>();
+
+    protected override void OnCloned(Component template)
+    {
+        _image = null;
+        _isClicked = false;
+        OnDown = null;
+        OnUp = null;
+    }
+}

@@ -1,0 +1,93 @@
+using Tervo.Engine.Ui;
+
+namespace Tervo.Mirebay.Interface;
+
+/// <summary>
+/// A button that steps through a list of values on each press and shows the current one: as the
+/// translation of a key when the values are keys (the first value shown contains "_"), otherwise
+/// as it is.
+/// </summary>
+public sealed class Togglon : Button
+{
+    private bool _isTranslationID;
+    private Label? _translation;
+
+    /// <summary>Raised with the new index when a press or <see cref="SetValue"/> changes it.</summary>
+    public UiEvent<int> onValueChanged { get; private set; } = new();
+
+    /// <summary>Index of the value shown.</summary>
+    public int Value { get; set; }
+
+    /// <summary>The values stepped through.</summary>
+    public string[] Values { get; set; } = [];
+
+    /// <summary>Stores both as given and shows <c>values[value]</c>, raising nothing.</summary>
+    public void SetValues(string[] values, int value)
+    {
+        Values = values ?? [];
+        Value = value;
+        Refresh();
+    }
+
+    /// <summary>Moves to <paramref name="value"/>; past the last value it wraps to the first.</summary>
+    public void SetValue(int value)
+    {
+        if (value >= Values.Length || value < 0)
+        {
+            value = 0;
+        }
+
+        if (value == Value)
+        {
+            return;
+        }
+
+        Value = value;
+        Refresh();
+        onValueChanged.Invoke(Value);
+    }
+
+    /// <summary>Shows the current value again (after <see cref="Value"/> and <see cref="Values"/> were stored directly).</summary>
+    public void Refresh()
+    {
+        if (Value < 0 || Value >= Values.Length)
+        {
+            return;
+        }
+
+        string text = Values[Value] ?? string.Empty;
+        if (_translation == null)
+        {
+            _translation = GameObject.GetComponentInChildren<Label>(true);
+            if (_translation == null)
+            {
+                return;
+            }
+
+            _isTranslationID = text.Contains('_', StringComparison.Ordinal);
+        }
+
+        if (_isTranslationID)
+        {
+            InterfaceText.ShowKey(_translation, text);
+        }
+        else
+        {
+            _translation.SetText(text);
+        }
+    }
+
+    protected override void Press()
+    {
+        base.Press();
+        SetValue(Value + 1);
+    }
+
+    protected override void OnCloned(Engine.Component template)
+    {
+        base.OnCloned(template);
+        onValueChanged = new UiEvent<int>();
+        _translation = null;
+        _isTranslationID = false;
+    }
+}
