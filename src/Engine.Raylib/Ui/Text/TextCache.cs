@@ -1,0 +1,130 @@
+using Raylib_cs;
+
+namespace Tervo.Engine.Raylib.Ui;
+
+/// <summary>
+/// Rasterised label pictures as textures, shared by equal requests and kept while in use. A label
+/// whose text and look do not change finds its picture without any lookup; pictures unused for a
+/// while are dropped once the cache holds more than its budget.
+/// </summary>
+internal sealed class TextCache : IDisposable
+{
+    private const long Budget = 48L * 1024 * 1024;
+    private const long StaleFrames = 600;
+    private readonly Dictionary<TextRequest, TextEntry> _entries = new();
+    private readonly List<TextRequest> _drop = new();
+    private readonly TextRasterizer _rasterizer;
+    private long _bytes;
+
+    public TextCache(TextRasterizer rasterizer)
+    {
+        _rasterizer = rasterizer;
+    }
+
+    public int Count => _entries.Count;
+
+    public long Bytes => _bytes;
+
+    /// <summary>Pictures made since start (each one a shaping and an upload).</summary>
+    public long Made { get; private set; }
+
+    public TextEntry? Get(in TextRequest request, long frame)
+    {
+        if (_entries.TryGetValue(request, out var entry))
+        {
+            entry.LastUsed = frame;
+            return entry;
+        }
+
+        var picture = _rasterizer.Rasterize(request);
+        if (picture == null)
+        {
+            return null;
+        }
+
+        entry = new TextEntry(Upload(picture), picture.Width, picture.Height) { LastUsed = frame };
+        _entries[request] = entry;
+        _bytes += (long)picture.Width * picture.Height * 4;
+        Made++;
+        return entry;
+    }
+
+    /// <summary>Drops pictures unused for a while when over budget.</summary>
+    public void Trim(long frame)
+    {
+        if (_bytes <= Budget)
+        {
+            return;
+        }
+
+        _drop.Clear();
+        foreach (var pair in _entries)
+        {
+            if (frame - pair.Value.LastUsed > StaleFrames)
+            {
+                _drop.Add(pair.Key);
+            }
+        }
+
+        foreach (var key in _drop)
+        {
+            var e = _entries[key];
+            _bytes -= (long)e.Width * e.Height * 4;
+            e.Release();
+            _entries.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            e.Release();
+        }
+
+        _entries.Clear();
+        _bytes = 0;
+    }
+
+    private static unsafe Texture2D Upload(TextPicture picture)
+    {
+        fixed (byte* data = picture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+}
+
+/// <summary>One label picture on the GPU.</summary>
+internal sealed class TextEntry(Texture2D texture, int width, int height)
+{
+    public Texture2D Texture { get; private set; } = texture;
+
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    public long LastUsed { get; set; }
+
+    public bool IsReleased { get; private set; }
+
+    public void Release()
+    {
+        if (!IsReleased)
+        {
+            Raylib_cs.Raylib.UnloadTexture(Texture);
+            IsReleased = true;
+        }
+    }
+}

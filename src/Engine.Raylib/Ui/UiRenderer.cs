@@ -1,0 +1,498 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tervo.Engine.Ui;
+using Image = Tervo.Engine.Ui.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Tervo.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the interface of a world over whatever the window has drawn: every canvas, element by
+/// element in tree order (later siblings on top), with clipping masks as scissor rectangles.
+/// Shapes go through one shader; labels are cached pictures (see <see cref="TextCache"/>);
+/// pictures of render targets with the blur effect are blurred once per new picture. Call
+/// <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D scene. Allocates nothing
+/// per frame while the interface does not change.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly UiFonts _fonts;
+    private readonly TextRasterizer _rasterizer;
+    private readonly TextCache _text;
+    private readonly BackdropBlur _blur;
+    private readonly ConditionalWeakTable<Texture, UploadedTexture> _textures = new();
+    private readonly Stack<Rectangle> _clips = new();
+    private Shader _shape;
+    private bool _hasShape;
+    private int _locSize;
+    private int _locQuadScale;
+    private int _locRadius;
+    private int _locBorder;
+    private int _locBorderColor;
+    private int _locMode;
+    private int _locSoft;
+    private int _locFill;
+    private int _locUv;
+    private float _scale = 1f;
+    private float _screenHeight;
+    private long _frame;
+
+    public UiRenderer()
+    {
+        _fonts = UiFonts.Load();
+        _rasterizer = new TextRasterizer(_fonts);
+        _text = new TextCache(_rasterizer);
+        _blur = new BackdropBlur();
+        _hasShape = UiShaders.TryLoad(UiShaders.ShapeVertex, UiShaders.ShapeFragment, "interface shape", out _shape);
+        if (_hasShape)
+        {
+            _locSize = RL.GetShaderLocation(_shape, "uSize");
+            _locQuadScale = RL.GetShaderLocation(_shape, "uQuadScale");
+            _locRadius = RL.GetShaderLocation(_shape, "uRadius");
+            _locBorder = RL.GetShaderLocation(_shape, "uBorder");
+            _locBorderColor = RL.GetShaderLocation(_shape, "uBorderColor");
+            _locMode = RL.GetShaderLocation(_shape, "uMode");
+            _locSoft = RL.GetShaderLocation(_shape, "uSoft");
+            _locFill = RL.GetShaderLocation(_shape, "uFill");
+            _locUv = RL.GetShaderLocation(_shape, "uUv");
+        }
+    }
+
+    /// <summary>Label pictures held on the GPU.</summary>
+    public int CachedTexts => _text.Count;
+
+    /// <summary>Label pictures made since start: each one is a shaping, a rasterisation and an upload.</summary>
+    public long TextsMade => _text.Made;
+
+    /// <summary>The fonts in use, as found at start.</summary>
+    public string Fonts => _fonts.Description;
+
+    /// <summary>Whether the shape shader loaded (otherwise plain rectangles are drawn).</summary>
+    public bool HasShapeShader => _hasShape;
+
+    /// <summary>Draws every canvas of <paramref name="world"/> to the current render target (the screen).</summary>
+    public void Draw(World world)
+    {
+        _frame++;
+        var canvases = Canvas.All;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.GameObject.World == world && canvas.IsActiveAndEnabled)
+            {
+                DrawCanvas(canvas);
+            }
+        }
+
+        if ((_frame & 127) == 0)
+        {
+            _text.Trim(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _rasterizer.Dispose();
+        _fonts.Dispose();
+        _blur.Dispose();
+        if (_hasShape)
+        {
+            RL.UnloadShader(_shape);
+        }
+
+        foreach (var pair in _textures)
+        {
+            RL.UnloadTexture(pair.Value.Texture);
+        }
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        _scale = canvas.ScaleFactor;
+        _screenHeight = canvas.ScreenSize.Y;
+        _clips.Clear();
+        if (_hasShape)
+        {
+            RL.BeginShaderMode(_shape);
+        }
+
+        Walk(canvas.Transform);
+        if (_hasShape)
+        {
+            RL.EndShaderMode();
+        }
+
+        RL.EndScissorMode();
+    }
+
+    private void Walk(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        RectMask? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case RawImage raw:
+                    DrawRaw(raw);
+                    break;
+                case Label label:
+                    DrawLabel(label);
+                    break;
+                case RectMask m:
+                    mask = m;
+                    break;
+            }
+        }
+
+        if (mask != null)
+        {
+            PushClip(mask.RectTransform);
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i));
+        }
+
+        if (mask != null)
+        {
+            PopClip();
+        }
+    }
+
+    private void DrawImage(Image image)
+    {
+        var rect = image.RectTransform;
+        var local = rect.LocalRect;
+        var m = rect.Transform.LocalToWorld;
+        float sx = new Vector2(m.M11, m.M12).Length();
+        float sy = new Vector2(m.M21, m.M22).Length();
+        if (sx <= 0f || sy <= 0f || local.Width <= 0f || local.Height <= 0f)
+        {
+            return;
+        }
+
+        var top = image.DrawColor;
+        var bottom = image.GradientBottom is { } g ? g * image.Tint : top;
+        float pixel = _scale;
+
+        if (image.ShadowColor.A > 0f && image.ShadowSize > 0f && _hasShape)
+        {
+            float spread = image.ShadowSize;
+            var grown = new UiRect(local.Min - new Vector2(spread) + image.ShadowOffset, local.Size + new Vector2(2f * spread));
+            var shadow = image.ShadowColor;
+            shadow = new Engine.Color(shadow.R, shadow.G, shadow.B, shadow.A * image.Tint.A * Math.Clamp(image.Color.A * 1.5f, 0f, 1f));
+            SetShape(local.Size * new Vector2(sx, sy) * pixel, grown.Size / local.Size, image.CornerRadius * sx * pixel, 0f, default, 2, spread * 0.5f * sx * pixel, Vector4.Zero, new Vector4(0, 0, 1, 1));
+            Quad(m, grown, shadow, shadow, Rlgl.GetTextureIdDefault(), new UiRect(0, 0, 1, 1));
+        }
+
+        var draw = local;
+        var uv = new UiRect(0, 0, 1, 1);
+        uint texture = Rlgl.GetTextureIdDefault();
+        int mode = 0;
+        if (image.Texture != null)
+        {
+            texture = Upload(image.Texture).Id;
+            mode = 1;
+            if (image.PreserveAspect && image.Texture.Height > 0)
+            {
+                draw = Fit(local, image.Texture.Width / (float)image.Texture.Height);
+            }
+        }
+
+        var fill = image.FillMethod == FillMethod.None ? Vector4.Zero : new Vector4((float)image.FillMethod, image.FillAmount, image.FillOrigin, 0f);
+        SetShape(draw.Size * new Vector2(sx, sy) * pixel, Vector2.One, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, 0f, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+        Quad(m, draw, top, bottom, texture, new UiRect(0, 0, 1, 1));
+    }
+
+    private void DrawRaw(RawImage raw)
+    {
+        var rect = raw.RectTransform;
+        var local = rect.LocalRect;
+        var m = rect.Transform.LocalToWorld;
+        float sx = new Vector2(m.M11, m.M12).Length();
+        float sy = new Vector2(m.M21, m.M22).Length();
+        uint texture;
+        var uv = raw.UvRect;
+        if (raw.Target != null)
+        {
+            if (raw.Target.Version <= 0 || raw.Target.NativeHandle is not RenderTexture2D target)
+            {
+                return;
+            }
+
+            if (raw.Effect == ImageEffect.Blur)
+            {
+                var blurred = _blur.Get(raw.Target, target);
+                if (blurred == null)
+                {
+                    return;
+                }
+
+                texture = blurred.Value.Texture.Id;
+                if (_hasShape)
+                {
+                    RL.BeginShaderMode(_shape);
+                }
+            }
+            else
+            {
+                texture = target.Texture.Id;
+            }
+
+            // Render targets are stored bottom row first.
+            uv = new UiRect(uv.X, uv.Y + uv.Height, uv.Width, -uv.Height);
+        }
+        else if (raw.Texture != null)
+        {
+            texture = Upload(raw.Texture).Id;
+        }
+        else
+        {
+            return;
+        }
+
+        var color = raw.DrawColor;
+        SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, 1, 0f, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+        Quad(m, local, color, color, texture, uv);
+    }
+
+    private void DrawLabel(Label label)
+    {
+        var rect = label.RectTransform;
+        var local = rect.LocalRect;
+        var state = label.RenderState as LabelState;
+        if (state == null)
+        {
+            state = new LabelState();
+            label.RenderState = state;
+        }
+
+        if (state.Version != label.Version || state.Text == null)
+        {
+            state.Version = label.Version;
+            state.Text = label.Text;
+            state.HasColorMarkup = label.RichText && label.Text.Contains("<color", StringComparison.OrdinalIgnoreCase);
+        }
+
+        var color = label.DrawColor;
+        uint baked = state.HasColorMarkup ? Pack(label.Color) : 0xFFFFFFFFu;
+        var request = new TextRequest(
+            state.Text,
+            label.FontSize * _scale,
+            label.MinFontSize * _scale,
+            label.Bold,
+            label.RichText,
+            label.Wrap,
+            (int)MathF.Round(local.Width * _scale),
+            (int)MathF.Round(local.Height * _scale),
+            label.Alignment,
+            label.LineSpacing,
+            baked);
+
+        if (state.Entry == null || state.Entry.IsReleased || state.Request != request)
+        {
+            state.Request = request;
+            state.Entry = _text.Get(request, _frame);
+        }
+
+        var entry = state.Entry;
+        if (entry == null)
+        {
+            return;
+        }
+
+        entry.LastUsed = _frame;
+        var tint = state.HasColorMarkup ? new Engine.Color(label.Tint.R, label.Tint.G, label.Tint.B, color.A) : color;
+
+        // Place the block in the rectangle by the alignment; its size is in window pixels.
+        var size = new Vector2(entry.Width, entry.Height) / _scale;
+        int column = (int)label.Alignment % 3;
+        int row = (int)label.Alignment / 3;
+        float x = column switch { 1 => local.Center.X - (size.X * 0.5f), 2 => local.Max.X - size.X, _ => local.Min.X };
+        float y = row switch { 1 => local.Center.Y - (size.Y * 0.5f), 2 => local.Min.Y, _ => local.Max.Y - size.Y };
+        var box = new UiRect(new Vector2(x, y), size);
+        var m = rect.Transform.LocalToWorld;
+        float sx = new Vector2(m.M11, m.M12).Length();
+        float sy = new Vector2(m.M21, m.M22).Length();
+        SetShape(size * new Vector2(sx, sy) * _scale, Vector2.One, 0f, 0f, default, 1, 0f, Vector4.Zero, new Vector4(0, 0, 1, 1));
+        Quad(m, box, tint, tint, entry.Texture.Id, new UiRect(0, 0, 1, 1));
+    }
+
+    private static UiRect Fit(UiRect r, float aspect)
+    {
+        float w = r.Width;
+        float h = r.Height;
+        if (w / h > aspect)
+        {
+            w = h * aspect;
+        }
+        else
+        {
+            h = w / aspect;
+        }
+
+        return new UiRect(r.Center - new Vector2(w, h) * 0.5f, new Vector2(w, h));
+    }
+
+    private static uint Pack(Engine.Color c) => ((uint)c.R8 << 24) | ((uint)c.G8 << 16) | ((uint)c.B8 << 8) | c.A8;
+
+    private unsafe void SetShape(Vector2 size, Vector2 quadScale, float radius, float border, Engine.Color borderColor, int mode, float soft, Vector4 fill, Vector4 uv)
+    {
+        if (!_hasShape)
+        {
+            return;
+        }
+
+        // Each element has its own shape values: finish the batch so far before changing them.
+        Rlgl.DrawRenderBatchActive();
+        RL.SetShaderValue(_shape, _locSize, size, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_shape, _locQuadScale, quadScale, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_shape, _locRadius, radius, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_shape, _locBorder, border, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_shape, _locBorderColor, new Vector4(borderColor.R, borderColor.G, borderColor.B, borderColor.A), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shape, _locMode, mode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_shape, _locSoft, soft, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_shape, _locFill, fill, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shape, _locUv, uv, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>One quad of a rectangle in the element's local units, with top and bottom colours.</summary>
+    private void Quad(Matrix4x4 m, UiRect r, Engine.Color top, Engine.Color bottom, uint texture, UiRect uv)
+    {
+        var tl = ToScreen(m, new Vector2(r.Min.X, r.Max.Y));
+        var tr = ToScreen(m, r.Max);
+        var br = ToScreen(m, new Vector2(r.Max.X, r.Min.Y));
+        var bl = ToScreen(m, r.Min);
+        if (!_hasShape && texture == Rlgl.GetTextureIdDefault() && top.A <= 0f)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, top.A8);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.Color4ub(bottom.R8, bottom.G8, bottom.B8, bottom.A8);
+        Rlgl.TexCoord2f(uv.X, uv.Y + uv.Height);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y + uv.Height);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.Color4ub(top.R8, top.G8, top.B8, top.A8);
+        Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Vector2 ToScreen(Matrix4x4 m, Vector2 local)
+    {
+        var w = Vector3.Transform(new Vector3(local, 0f), m);
+        return new Vector2(w.X * _scale, _screenHeight - (w.Y * _scale));
+    }
+
+    private void PushClip(RectTransform rect)
+    {
+        var b = rect.WorldBounds;
+        var r = new Rectangle(b.Min.X * _scale, _screenHeight - (b.Max.Y * _scale), b.Width * _scale, b.Height * _scale);
+        if (_clips.Count > 0)
+        {
+            r = Intersect(_clips.Peek(), r);
+        }
+
+        _clips.Push(r);
+        ApplyClip(r);
+    }
+
+    private void PopClip()
+    {
+        _clips.Pop();
+        if (_clips.Count > 0)
+        {
+            ApplyClip(_clips.Peek());
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+
+    private static void ApplyClip(Rectangle r) =>
+        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = Math.Max(a.X, b.X);
+        float y = Math.Max(a.Y, b.Y);
+        float r = Math.Min(a.X + a.Width, b.X + b.Width);
+        float btm = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, Math.Max(0, r - x), Math.Max(0, btm - y));
+    }
+
+    private unsafe Texture2D Upload(Texture texture)
+    {
+        if (_textures.TryGetValue(texture, out var uploaded) && uploaded.Version == texture.Version)
+        {
+            return uploaded.Texture;
+        }
+
+        if (uploaded != null)
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                RL.UpdateTexture(uploaded.Texture, p);
+            }
+
+            uploaded.Version = texture.Version;
+            return uploaded.Texture;
+        }
+
+        Texture2D gpu;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = RL.LoadTextureFromImage(image);
+        }
+
+        RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _textures.AddOrUpdate(texture, new UploadedTexture(gpu, texture.Version));
+        return gpu;
+    }
+
+    private sealed class UploadedTexture(Texture2D texture, int version)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public int Version { get; set; } = version;
+    }
+
+    private sealed class LabelState
+    {
+        public int Version = -1;
+        public string? Text;
+        public bool HasColorMarkup;
+        public TextRequest Request;
+        public TextEntry? Entry;
+    }
+}
