@@ -6,14 +6,14 @@ using RL = Raylib_cs.Raylib;
 namespace Tervo.Engine.Raylib.Ui;
 
 /// <summary>
-/// Blurs a still picture once for the backdrop: a quarter-size copy, then three rounds of a
+/// Blurs a still picture once for the backdrop: a quarter-size copy, then four rounds of a
 /// separable Gaussian (horizontal, then vertical), so the scene reads as soft shapes of colour.
 /// The result is kept until the picture changes.
 /// </summary>
 internal sealed class BackdropBlur : IDisposable
 {
     private const int Downscale = 4;
-    private const int Rounds = 3;
+    private const int Rounds = 4;
     private readonly ConditionalWeakTable<RenderTarget, Blurred> _done = new();
     private Shader _shader;
     private readonly bool _hasShader;
@@ -92,8 +92,8 @@ internal sealed class BackdropBlur : IDisposable
             RL.BeginShaderMode(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
         }
 
-        // Flipping the source keeps the picture in render-target orientation.
-        RL.DrawTexturePro(from, new Rectangle(0, 0, from.Width, -from.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // Render target to render target keeps the stored orientation (bottom row first).
+        RL.DrawTexturePro(from, new Rectangle(0, 0, from.Width, from.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         RL.EndShaderMode();
         RL.EndTextureMode();
     }

@@ -190,6 +190,8 @@ public static class UiBuilder
         image.BorderColor = Style.Palette.WindowBorder;
         var chevron = Text(Place(rect.Transform, "Image Next", Anchors.Right, new Vector2(-20f, 2f), new Vector2(48f, rect.Height), new Vector2(1f, 0.5f)), "›", Style.Type.Heading, Style.Palette.Accent, TextAnchor.MiddleCenter, true);
         chevron.Wrap = false;
+        var back = Text(Place(rect.Transform, "Image Previous", Anchors.Left, new Vector2(20f, 2f), new Vector2(48f, rect.Height), new Vector2(0f, 0.5f)), "‹", Style.Type.Heading, Style.Palette.TextMuted, TextAnchor.MiddleCenter, true);
+        back.Wrap = false;
         return togglon;
     }
 

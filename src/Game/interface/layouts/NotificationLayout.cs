@@ -80,11 +80,15 @@ internal static class NotificationLayout
         var plusOne = UiBuilder.Button(UiBuilder.Place(c, "Button Plus One", Anchors.BottomLeft, new Vector2(Inner * 0.5f + (pill * 0.5f) + gap + (round * 0.5f), y), new Vector2(round, 88f), Anchors.Center), "+1", ButtonKind.Round, Style.Type.Label);
         var plusFive = UiBuilder.Button(UiBuilder.Place(c, "Button Plus Five", Anchors.BottomLeft, new Vector2(Inner * 0.5f + (pill * 0.5f) + gap + round + gap + (round * 0.5f), y), new Vector2(round, 88f), Anchors.Center), "+5", ButtonKind.Round, Style.Type.Label);
 
-        // The price line: the amount, then the coin or the gem (the price label's parent's second child holds both icons).
-        var price = UiBuilder.Place(c, "Panel Price", Anchors.Bottom, new Vector2(0f, 0f), new Vector2(560f, 60f), Anchors.Bottom);
-        var priceText = UiBuilder.Text(UiBuilder.Place(price.Transform, "Text Price", Anchors.Right, new Vector2(-Style.Size.CurrencyIcon - Style.Space.S, 0f), new Vector2(480f, 60f), Anchors.Right), "0", Style.Type.Heading, Style.Palette.Coin, TextAnchor.MiddleRight, true);
+        // The total in a pill under the value: the currency icon inside its left end, the amount centred
+        // in the rest (the price label's parent's second child holds the coin and the gem icons).
+        var price = UiBuilder.Card(c, "Panel Price", new Vector2(300f, 64f));
+        price.RectTransform.Set(Anchors.Bottom, Anchors.Bottom, Anchors.Bottom, new Vector2(0f, 4f), new Vector2(300f, 64f));
+        price.CornerRadius = 32f;
+        var priceText = UiBuilder.Text(UiBuilder.Fill(price.Transform, "Text Price", 72f, 24f), "0", Style.Type.Heading, Style.Palette.Text, TextAnchor.MiddleCenter, true);
         priceText.Wrap = false;
-        var icons = UiBuilder.Place(price.Transform, "Icons", Anchors.Right, Vector2.Zero, new Vector2(Style.Size.CurrencyIcon), Anchors.Right);
+        priceText.MinFontSize = Style.Type.Caption;
+        var icons = UiBuilder.Place(price.Transform, "Icons", Anchors.Left, new Vector2(10f, 0f), new Vector2(Style.Size.CurrencyIcon), Anchors.Left);
         UiBuilder.CoinIcon(UiBuilder.Fill(icons.Transform, "Image Coin"));
         UiBuilder.GemIcon(UiBuilder.Fill(icons.Transform, "Image Gem"));
 
