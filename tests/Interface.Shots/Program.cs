@@ -50,6 +50,14 @@ internal static class Program
         using var game = HeadlessGame.Start(new HeadlessOptions { DataPath = Path.Combine(Path.GetTempPath(), "mirebay-shots"), LogToConsole = true });
         InterfaceText.Translate = key => _english.TryGetValue(key, out var text) ? text : "#" + key;
         var renderer = new UiRenderer();
+        if (args.Length > 1 && args[1] == "--bench")
+        {
+            InterfaceBench.Run(game, renderer);
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            return 0;
+        }
+
         var m = InterfaceManager.Instance!;
         var dialog = m.Notification;
 
@@ -131,7 +139,7 @@ internal static class Program
 
     private static void Shot(HeadlessGame game, UiRenderer renderer, string path) => Frame(game, renderer, path);
 
-    private static void Frame(HeadlessGame game, UiRenderer renderer, string? shot)
+    internal static void Frame(HeadlessGame game, UiRenderer renderer, string? shot)
     {
         var world = game.World;
         world.Update(1f / 60f);
@@ -140,7 +148,7 @@ internal static class Program
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (!Canvas.IsSceneHidden(world))
         {
-            StandInScene.Draw(Width, Height);
+            StandInScene.Draw3D(Width, Height);
         }
 
         renderer.Draw(world);
@@ -167,7 +175,7 @@ internal static class Program
             }
 
             Raylib.BeginTextureMode(rt);
-            StandInScene.Draw(target.Width, target.Height);
+            StandInScene.Draw3D(target.Width, target.Height);
             Raylib.EndTextureMode();
             target.Version++;
         }

@@ -40,6 +40,24 @@ internal static class StandInScene
         }
     }
 
+    /// <summary>The lake with a few hundred shapes in 3D in front of it, about as much as a location draws.</summary>
+    public static void Draw3D(int w, int h)
+    {
+        Draw(w, h);
+        var camera = new Camera3D(new Vector3(0, 3, -8), new Vector3(0, 1, 6), Vector3.UnitY, 55f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        for (int i = 0; i < 300; i++)
+        {
+            float x = ((i * 37) % 41) - 20;
+            float z = 6 + ((i * 17) % 23);
+            var pos = new Vector3(x, 0.2f + ((i % 5) * 0.1f), z);
+            Raylib.DrawCube(pos, 0.3f, 0.4f + ((i % 7) * 0.2f), 0.3f, new Color(30 + (i % 40), 70 + (i % 50), 40, 255));
+        }
+
+        Raylib.DrawSphere(new Vector3(1.5f, 0.1f, 4f), 0.12f, new Color(230, 60, 50, 255));
+        Raylib.EndMode3D();
+    }
+
     private static void Hills(int w, int horizon, float height, Color color, int bumps)
     {
         int step = w / (bumps * 8);

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tervo.Engine;
+using Tervo.Engine.Raylib.Ui;
+using Tervo.Engine.Ui;
+using Tervo.Mirebay.Hosting;
+using Tervo.Mirebay.Interface;
+
+namespace Tervo.Mirebay.InterfaceShots;
+
+/// <summary>
+/// What the interface costs: the median frame with the dialog open over the blurred backdrop next
+/// to the lake view with nothing open; managed bytes allocated per frame with unchanged labels and
+/// with one label changing every frame; and the two ways of drawing text side by side.
+/// </summary>
+internal static class InterfaceBench
+{
+    private const int Frames = 400;
+
+    public static void Run(HeadlessGame game, UiRenderer renderer)
+    {
+        var m = InterfaceManager.Instance!;
+        var dialog = m.Notification;
+        Raylib.SetTargetFPS(0);
+        m.Menu.Close(InterfaceAnimationTypes.None);
+
+        Warm(game, renderer, 60);
+        double view = MedianFrame(game, renderer, null);
+
+        InterfaceManager.SetBlur(true);
+        dialog.Set("Buy bait", "Earthworms: loved by roach, perch and bream.\nHow many do you want?");
+        dialog.AddCounter("Amount", 1, 12, 40, 15, true, null);
+        dialog.AddButton("Close", null);
+        dialog.AddButton("Buy", null);
+        dialog.Open(InterfaceAnimationTypes.SmallToBig);
+        Warm(game, renderer, 60);
+        double dialogFrame = MedianFrame(game, renderer, null);
+        double still = BytesPerFrame(game, renderer, null);
+
+        var description = dialog.Window!.GameObject.Find("Text Description")!.GetComponent<Label>()!;
+        var texts = new string[Frames + 60];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "Frame " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": the line that changes every frame";
+        }
+
+        int n = 0;
+        Action change = () => description.Text = texts[n++ % texts.Length];
+        Warm(game, renderer, 30, change);
+        double changingFrame = MedianFrame(game, renderer, change);
+        double changing = BytesPerFrame(game, renderer, change);
+
+        Log.Info($"[bench] lake view, nothing open: median frame {view:0.000} ms");
+        Log.Info($"[bench] dialog over the blurred backdrop: median frame {dialogFrame:0.000} ms (ratio {dialogFrame / view:0.00})");
+        Log.Info($"[bench] managed bytes per frame, labels unchanged: {still:0.0}");
+        Log.Info($"[bench] one label changing every frame: median frame {changingFrame:0.000} ms, managed bytes per frame {changing:0.0}");
+        TextWays(renderer);
+    }
+
+    private static void TextWays(UiRenderer renderer)
+    {
+        // Making a picture: shaping and rasterising a 40-character line, Latin and Devanagari.
+        using var fonts = UiFonts.Load();
+        using var rasterizer = new TextRasterizer(fonts);
+        foreach (var (name, text) in new[] { ("Latin", "Earthworms: loved by roach, perch, bream"), ("Devanagari", "केंचुए: रोच, पर्च और ब्रीम को पसंद हैं, सच में") })
+        {
+            var request = new TextRequest(text, 34f, 0f, false, true, false, 1600, 80, TextAnchor.MiddleLeft, 1f, 0xFFFFFFFFu);
+            for (int i = 0; i < 20; i++)
+            {
+                rasterizer.Rasterize(request);
+            }
+
+            var sw = Stopwatch.StartNew();
+            const int count = 200;
+            for (int i = 0; i < count; i++)
+            {
+                rasterizer.Rasterize(request);
+            }
+
+            Log.Info($"[bench] shaping and rasterising a {text.Length}-character {name} line: {sw.Elapsed.TotalMilliseconds / count:0.000} ms");
+        }
+
+        // Drawing 60 unchanged labels a frame: cached pictures against raylib's glyph atlas (no shaping).
+        var font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 34, null, 0);
+        var world = new World();
+        world.Input.ScreenSize = new Vector2(1920, 1080);
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        for (int i = 0; i < 60; i++)
+        {
+            var r = UiBuilder.Place(canvas.Transform, "L" + i, Tervo.Engine.Ui.Anchors.TopLeft, new Vector2(20 + (i % 3 * 620), -20 - (i / 3 * 52)), new Vector2(600, 50), Tervo.Engine.Ui.Anchors.TopLeft);
+            UiBuilder.Text(r, "Earthworms: loved by roach, perch, bream " + i, 34f, Tervo.Engine.Color.White, TextAnchor.MiddleLeft);
+        }
+
+        world.Step(1f / 60f);
+        double cached = Median(() => renderer.Draw(world));
+        double atlas = Median(() =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                Raylib.DrawTextEx(font, "Earthworms: loved by roach, perch, bream", new Vector2(20 + (i % 3 * 620), 20 + (i / 3 * 52)), 34, 0, Raylib_cs.Color.White);
+            }
+        });
+        Log.Info($"[bench] 60 unchanged labels a frame: cached shaped pictures {cached:0.000} ms, raylib glyph atlas {atlas:0.000} ms (frame including clear and swap)");
+        Raylib.UnloadFont(font);
+        world.Dispose();
+    }
+
+    private static double Median(Action draw)
+    {
+        var times = new double[200];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            draw();
+            Raylib.EndDrawing();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[times.Length / 2];
+    }
+
+    private static void Warm(HeadlessGame game, UiRenderer renderer, int frames, Action? before = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            before?.Invoke();
+            Program.Frame(game, renderer, null);
+        }
+    }
+
+    private static double MedianFrame(HeadlessGame game, UiRenderer renderer, Action? before)
+    {
+        var times = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            before?.Invoke();
+            Program.Frame(game, renderer, null);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[Frames / 2];
+    }
+
+    private static double BytesPerFrame(HeadlessGame game, UiRenderer renderer, Action? before)
+    {
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            before?.Invoke();
+            Program.Frame(game, renderer, null);
+        }
+
+        return (GC.GetAllocatedBytesForCurrentThread() - start) / (double)Frames;
+    }
+}
