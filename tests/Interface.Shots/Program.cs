@@ -145,9 +145,10 @@ internal static class Program
         world.Update(1f / 60f);
         Raylib.BeginDrawing();
         ServeRenderRequests();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A still backdrop covers the whole screen: no scene, and nothing to clear under it.
         if (!Canvas.IsSceneHidden(world))
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             StandInScene.Draw3D(Width, Height);
         }
 

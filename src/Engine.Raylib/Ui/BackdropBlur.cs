@@ -92,8 +92,8 @@ internal sealed class BackdropBlur : IDisposable
             RL.BeginShaderMode(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
         }
 
-        // Render target to render target keeps the stored orientation (bottom row first).
-        RL.DrawTexturePro(from, new Rectangle(0, 0, from.Width, from.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // Drawn flipped, one render target into another keeps the stored orientation (bottom row first).
+        RL.DrawTexturePro(from, new Rectangle(0, 0, from.Width, -from.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         RL.EndShaderMode();
         RL.EndTextureMode();
     }

@@ -271,8 +271,9 @@ public sealed class UiRenderer : IDisposable
         }
 
         var color = raw.DrawColor;
-        SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, 1, 0f, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-        Quad(m, local, color, color, texture, uv);
+        // The quad spans 0 to 1 (the shape needs that); the part of the picture shown goes through the shader.
+        SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, raw.CornerRadius > 0f ? 1 : 3, 0f, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+        Quad(m, local, color, color, texture, new UiRect(0, 0, 1, 1));
     }
 
     private void DrawLabel(Label label)
@@ -333,7 +334,7 @@ public sealed class UiRenderer : IDisposable
         var m = rect.Transform.LocalToWorld;
         float sx = new Vector2(m.M11, m.M12).Length();
         float sy = new Vector2(m.M21, m.M22).Length();
-        SetShape(size * new Vector2(sx, sy) * _scale, Vector2.One, 0f, 0f, default, 1, 0f, Vector4.Zero, new Vector4(0, 0, 1, 1));
+        SetShape(size * new Vector2(sx, sy) * _scale, Vector2.One, 0f, 0f, default, 3, 0f, Vector4.Zero, new Vector4(0, 0, 1, 1));
         Quad(m, box, tint, tint, entry.Texture.Id, new UiRect(0, 0, 1, 1));
     }
 

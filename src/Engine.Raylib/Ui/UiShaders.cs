@@ -50,6 +50,13 @@ internal static class UiShaders
 
         void main()
         {
+            if (uMode == 3)
+            {
+                // A plain picture (text, a camera's image): no shape to work out.
+                finalColor = fragColor * texture(texture0, uUv.xy + fragTexCoord * uUv.zw);
+                return;
+            }
+
             vec2 halfSize = uSize * 0.5;
             vec2 local = (fragTexCoord - 0.5) * uSize * uQuadScale;
             float r = min(uRadius, min(halfSize.x, halfSize.y));
