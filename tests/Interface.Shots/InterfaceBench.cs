@@ -16,7 +16,7 @@ namespace Tervo.Mirebay.InterfaceShots;
 /// </summary>
 internal static class InterfaceBench
 {
-    private const int Frames = 400;
+    private const int Frames = 600;
 
     public static void Run(HeadlessGame game, UiRenderer renderer)
     {
@@ -25,21 +25,33 @@ internal static class InterfaceBench
         Raylib.SetTargetFPS(0);
         m.Menu.Close(InterfaceAnimationTypes.None);
 
-        Warm(game, renderer, 60);
-        double view = MedianFrame(game, renderer, null);
-
-        InterfaceManager.SetBlur(true);
         dialog.Set("Buy bait", "Earthworms: loved by roach, perch and bream.\nHow many do you want?");
         dialog.AddCounter("Amount", 1, 12, 40, 15, true, null);
         dialog.AddButton("Close", null);
         dialog.AddButton("Buy", null);
-        dialog.Open(InterfaceAnimationTypes.SmallToBig);
-        Warm(game, renderer, 60);
-        double dialogFrame = MedianFrame(game, renderer, null);
+
+        // The two cases take turns in blocks, so a busy machine slows both alike.
+        var viewTimes = new List<double>();
+        var dialogTimes = new List<double>();
+        for (int round = 0; round < 8; round++)
+        {
+            dialog.Close(InterfaceAnimationTypes.None);
+            InterfaceManager.SetBlur(false);
+            Warm(game, renderer, 5);
+            viewTimes.AddRange(Times(game, renderer, null, 60));
+            InterfaceManager.SetBlur(true);
+            dialog.Open(InterfaceAnimationTypes.None);
+            Warm(game, renderer, 5);
+            dialogTimes.AddRange(Times(game, renderer, null, 60));
+        }
+
+        double floor = Median(() => { });
+        double view = Median(viewTimes);
+        double dialogFrame = Median(dialogTimes);
         double still = BytesPerFrame(game, renderer, null);
 
         var description = dialog.Window!.GameObject.Find("Text Description")!.GetComponent<Label>()!;
-        var texts = new string[Frames + 60];
+        var texts = new string[(3 * Frames) + 100];
         for (int i = 0; i < texts.Length; i++)
         {
             texts[i] = "Frame " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": the line that changes every frame";
@@ -51,8 +63,9 @@ internal static class InterfaceBench
         double changingFrame = MedianFrame(game, renderer, change);
         double changing = BytesPerFrame(game, renderer, change);
 
+        Log.Info($"[bench] empty frame (clear and present only): median {floor:0.000} ms");
         Log.Info($"[bench] lake view, nothing open: median frame {view:0.000} ms");
-        Log.Info($"[bench] dialog over the blurred backdrop: median frame {dialogFrame:0.000} ms (ratio {dialogFrame / view:0.00})");
+        Log.Info($"[bench] dialog over the blurred backdrop: median frame {dialogFrame:0.000} ms (ratio {dialogFrame / view:0.00}; above the empty frame {(dialogFrame - floor) / Math.Max(1e-3, view - floor):0.00})");
         Log.Info($"[bench] managed bytes per frame, labels unchanged: {still:0.0}");
         Log.Info($"[bench] one label changing every frame: median frame {changingFrame:0.000} ms, managed bytes per frame {changing:0.0}");
         TextWays(renderer);
@@ -132,19 +145,26 @@ internal static class InterfaceBench
         }
     }
 
-    private static double MedianFrame(HeadlessGame game, UiRenderer renderer, Action? before)
+    private static double MedianFrame(HeadlessGame game, UiRenderer renderer, Action? before) => Median(Times(game, renderer, before, Frames));
+
+    private static List<double> Times(HeadlessGame game, UiRenderer renderer, Action? before, int frames)
     {
-        var times = new double[Frames];
-        for (int i = 0; i < Frames; i++)
+        var times = new List<double>(frames);
+        for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             before?.Invoke();
             Program.Frame(game, renderer, null);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
-        Array.Sort(times);
-        return times[Frames / 2];
+        return times;
+    }
+
+    private static double Median(List<double> times)
+    {
+        times.Sort();
+        return times[times.Count / 2];
     }
 
     private static double BytesPerFrame(HeadlessGame game, UiRenderer renderer, Action? before)

@@ -34,6 +34,10 @@ public sealed class UiRenderer : IDisposable
     private int _locSoft;
     private int _locFill;
     private int _locUv;
+    private int _locShadowColor;
+    private int _locShadow;
+    private ShapeValues _values;
+    private bool _hasValues;
     private float _scale = 1f;
     private float _screenHeight;
     private long _frame;
@@ -56,6 +60,8 @@ public sealed class UiRenderer : IDisposable
             _locSoft = RL.GetShaderLocation(_shape, "uSoft");
             _locFill = RL.GetShaderLocation(_shape, "uFill");
             _locUv = RL.GetShaderLocation(_shape, "uUv");
+            _locShadowColor = RL.GetShaderLocation(_shape, "uShadowColor");
+            _locShadow = RL.GetShaderLocation(_shape, "uShadow");
         }
     }
 
@@ -118,6 +124,7 @@ public sealed class UiRenderer : IDisposable
             RL.BeginShaderMode(_shape);
         }
 
+        _hasValues = false;
         Walk(canvas.Transform);
         if (_hasShape)
         {
@@ -194,16 +201,6 @@ public sealed class UiRenderer : IDisposable
         var bottom = image.GradientBottom is { } g ? g * image.Tint : top;
         float pixel = _scale;
 
-        if (image.ShadowColor.A > 0f && image.ShadowSize > 0f && _hasShape)
-        {
-            float spread = image.ShadowSize;
-            var grown = new UiRect(local.Min - new Vector2(spread) + image.ShadowOffset, local.Size + new Vector2(2f * spread));
-            var shadow = image.ShadowColor;
-            shadow = new Engine.Color(shadow.R, shadow.G, shadow.B, shadow.A * image.Tint.A * Math.Clamp(image.Color.A * 1.5f, 0f, 1f));
-            SetShape(local.Size * new Vector2(sx, sy) * pixel, grown.Size / local.Size, image.CornerRadius * sx * pixel, 0f, default, 2, spread * 0.5f * sx * pixel, Vector4.Zero, new Vector4(0, 0, 1, 1));
-            Quad(m, grown, shadow, shadow, Rlgl.GetTextureIdDefault(), new UiRect(0, 0, 1, 1));
-        }
-
         var draw = local;
         var uv = new UiRect(0, 0, 1, 1);
         uint texture = Rlgl.GetTextureIdDefault();
@@ -219,8 +216,23 @@ public sealed class UiRenderer : IDisposable
         }
 
         var fill = image.FillMethod == FillMethod.None ? Vector4.Zero : new Vector4((float)image.FillMethod, image.FillAmount, image.FillOrigin, 0f);
-        SetShape(draw.Size * new Vector2(sx, sy) * pixel, Vector2.One, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, 0f, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-        Quad(m, draw, top, bottom, texture, new UiRect(0, 0, 1, 1));
+        var quad = draw;
+        var shadow = Vector4.Zero;
+        var shadowShape = Vector3.Zero;
+        if (image.ShadowColor.A > 0f && image.ShadowSize > 0f && _hasShape)
+        {
+            // One quad, grown around the shape to hold the shadow, draws both.
+            var off = image.ShadowOffset;
+            var grow = new Vector2(image.ShadowSize + MathF.Abs(off.X), image.ShadowSize + MathF.Abs(off.Y));
+            quad = new UiRect(draw.Min - grow, draw.Size + (2f * grow));
+            var sc = image.ShadowColor;
+            float alpha = sc.A * image.Tint.A * Math.Clamp(image.Color.A * 1.5f, 0f, 1f);
+            shadow = new Vector4(sc.R, sc.G, sc.B, alpha);
+            shadowShape = new Vector3(off.X * sx * pixel, -off.Y * sy * pixel, image.ShadowSize * 0.5f * sx * pixel);
+        }
+
+        SetShape(draw.Size * new Vector2(sx, sy) * pixel, quad.Size / draw.Size, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, 0f, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height), shadow, shadowShape);
+        Quad(m, quad, top, bottom, texture, new UiRect(0, 0, 1, 1));
     }
 
     private void DrawRaw(RawImage raw)
@@ -251,6 +263,7 @@ public sealed class UiRenderer : IDisposable
                 if (_hasShape)
                 {
                     RL.BeginShaderMode(_shape);
+                    _hasValues = false;
                 }
             }
             else
@@ -356,14 +369,34 @@ public sealed class UiRenderer : IDisposable
 
     private static uint Pack(Engine.Color c) => ((uint)c.R8 << 24) | ((uint)c.G8 << 16) | ((uint)c.B8 << 8) | c.A8;
 
-    private unsafe void SetShape(Vector2 size, Vector2 quadScale, float radius, float border, Engine.Color borderColor, int mode, float soft, Vector4 fill, Vector4 uv)
+    private unsafe void SetShape(Vector2 size, Vector2 quadScale, float radius, float border, Engine.Color borderColor, int mode, float soft, Vector4 fill, Vector4 uv, Vector4 shadow = default, Vector3 shadowShape = default)
     {
         if (!_hasShape)
         {
             return;
         }
 
-        // Each element has its own shape values: finish the batch so far before changing them.
+        if (mode == 3)
+        {
+            // A plain picture uses none of the shape values: runs of labels share one batch.
+            size = quadScale = Vector2.Zero;
+            radius = border = soft = 0f;
+            borderColor = default;
+            fill = Vector4.Zero;
+            shadow = Vector4.Zero;
+            shadowShape = Vector3.Zero;
+        }
+
+        var values = new ShapeValues(size, quadScale, radius, border, borderColor, mode, soft, fill, uv, shadow, shadowShape);
+        if (_hasValues && values == _values)
+        {
+            return;
+        }
+
+        _values = values;
+        _hasValues = true;
+
+        // New shape values: finish the batch drawn with the old ones first.
         Rlgl.DrawRenderBatchActive();
         RL.SetShaderValue(_shape, _locSize, size, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_shape, _locQuadScale, quadScale, ShaderUniformDataType.Vec2);
@@ -374,6 +407,8 @@ public sealed class UiRenderer : IDisposable
         RL.SetShaderValue(_shape, _locSoft, soft, ShaderUniformDataType.Float);
         RL.SetShaderValue(_shape, _locFill, fill, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_shape, _locUv, uv, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shape, _locShadowColor, shadow, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_shape, _locShadow, shadowShape, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>One quad of a rectangle in the element's local units, with top and bottom colours.</summary>
@@ -487,6 +522,8 @@ public sealed class UiRenderer : IDisposable
 
         public int Version { get; set; } = version;
     }
+
+    private readonly record struct ShapeValues(Vector2 Size, Vector2 QuadScale, float Radius, float Border, Engine.Color BorderColor, int Mode, float Soft, Vector4 Fill, Vector4 Uv, Vector4 Shadow, Vector3 ShadowShape);
 
     private sealed class LabelState
     {

@@ -41,6 +41,8 @@ internal static class UiShaders
         uniform float uSoft;
         uniform vec4 uFill;
         uniform vec4 uUv;
+        uniform vec4 uShadowColor;
+        uniform vec3 uShadow;
 
         float roundedBox(vec2 p, vec2 b, float r)
         {
@@ -61,6 +63,7 @@ internal static class UiShaders
             vec2 local = (fragTexCoord - 0.5) * uSize * uQuadScale;
             float r = min(uRadius, min(halfSize.x, halfSize.y));
             float d = roundedBox(local, halfSize, r);
+            vec2 st = local / max(uSize, vec2(0.001)) + 0.5;
             if (uMode == 2)
             {
                 float s = max(uSoft, 0.5);
@@ -72,7 +75,7 @@ internal static class UiShaders
             vec4 c = fragColor;
             if (uMode == 1)
             {
-                c *= texture(texture0, uUv.xy + fragTexCoord * uUv.zw);
+                c *= texture(texture0, uUv.xy + clamp(st, 0.0, 1.0) * uUv.zw);
             }
 
             if (uBorder > 0.0)
@@ -86,12 +89,12 @@ internal static class UiShaders
             int method = int(uFill.x + 0.5);
             if (method == 1)
             {
-                float v = uFill.z > 0.5 ? 1.0 - fragTexCoord.x : fragTexCoord.x;
+                float v = uFill.z > 0.5 ? 1.0 - st.x : st.x;
                 if (v > uFill.y) discard;
             }
             else if (method == 2)
             {
-                float v = uFill.z > 0.5 ? fragTexCoord.y : 1.0 - fragTexCoord.y;
+                float v = uFill.z > 0.5 ? st.y : 1.0 - st.y;
                 if (v > uFill.y) discard;
             }
             else if (method == 3)
@@ -102,7 +105,20 @@ internal static class UiShaders
             }
 
             float coverage = clamp(0.5 - d, 0.0, 1.0);
-            finalColor = vec4(c.rgb, c.a * coverage);
+            vec4 shape = vec4(c.rgb, c.a * coverage);
+            if (uShadowColor.a <= 0.0)
+            {
+                finalColor = shape;
+                return;
+            }
+
+            // The drop shadow in the same pass: the shape laid over its soft, offset copy.
+            float s = max(uShadow.z, 0.5);
+            float sa = 1.0 - smoothstep(-s, s, roundedBox(local - uShadow.xy, halfSize, r));
+            sa = sa * sa * uShadowColor.a;
+            float outA = shape.a + sa * (1.0 - shape.a);
+            vec3 rgb = outA > 0.0 ? (shape.rgb * shape.a + uShadowColor.rgb * sa * (1.0 - shape.a)) / outA : shape.rgb;
+            finalColor = vec4(rgb, outA);
         }
         """;
 

@@ -43,6 +43,7 @@ internal sealed class TextCache : IDisposable
         }
 
         entry = new TextEntry(Upload(picture), picture.Width, picture.Height) { LastUsed = frame };
+        picture.Release();
         _entries[request] = entry;
         _bytes += (long)picture.Width * picture.Height * 4;
         Made++;

@@ -277,9 +277,18 @@ internal sealed class TextRasterizer : IDisposable
         }
 
         // Skia draws premultiplied; the texture takes straight alpha.
-        var pixels = new byte[w * h * 4];
+        int length = w * h * 4;
+        var pixels = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
         var src = bitmap.GetPixelSpan();
-        for (int i = 0; i < pixels.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
+        {
+            if (src[i + 3] == 0)
+            {
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = 0;
+            }
+        }
+
+        for (int i = 0; i < length; i += 4)
         {
             byte a = src[i + 3];
             if (a == 0)

@@ -16,7 +16,7 @@ internal readonly record struct TextRequest(
     float LineSpacing,
     uint BaseColor);
 
-/// <summary>A rasterised text block: straight-alpha RGBA pixels, rows top to bottom.</summary>
+/// <summary>A rasterised text block: straight-alpha RGBA pixels, rows top to bottom, in a pooled buffer.</summary>
 internal sealed class TextPicture
 {
     public TextPicture(byte[] pixels, int width, int height)
@@ -26,7 +26,17 @@ internal sealed class TextPicture
         Height = height;
     }
 
-    public byte[] Pixels { get; }
+    /// <summary>At least <see cref="Width"/> × <see cref="Height"/> × 4 bytes; give it back with <see cref="Release"/> once uploaded.</summary>
+    public byte[] Pixels { get; private set; }
+
+    public void Release()
+    {
+        if (Pixels.Length > 0)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(Pixels);
+            Pixels = [];
+        }
+    }
 
     public int Width { get; }
 
