@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tervo.Engine;
 using Tervo.Engine.Raylib.Text;
+using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
@@ -46,6 +47,7 @@ internal static class Program
             }
 
             GameScene.Build(world, device);
+            host.AddLayer(new UiLayer(world));
             host.AddLayer(new StatusTextLayer("Mirebay " + version));
             exitCode = host.Run();
         }

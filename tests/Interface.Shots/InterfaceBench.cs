@@ -4,7 +4,8 @@ using Raylib_cs;
 using Tervo.Engine;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Ui;
-using Tervo.Mirebay.Hosting;
+using System.Collections;
+using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.InterfaceShots;
@@ -18,17 +19,17 @@ internal static class InterfaceBench
 {
     private const int Frames = 600;
 
-    public static void Run(HeadlessGame game, UiRenderer renderer)
+    /// <summary>The benchmark as a script of frames: each step runs after a presented frame.</summary>
+    public static IEnumerator Script(WindowHost host, UiLayer ui)
     {
+        Program.EnterLocation();
+        yield return 60;
         var m = InterfaceManager.Instance!;
         var dialog = m.Notification;
-        Raylib.SetTargetFPS(0);
-        m.Menu.Close(InterfaceAnimationTypes.None);
-
-        dialog.Set("Buy bait", "Earthworms: loved by roach, perch and bream.\nHow many do you want?");
-        dialog.AddCounter("Amount", 1, 12, 40, 15, true, null);
-        dialog.AddButton("Close", null);
-        dialog.AddButton("Buy", null);
+        dialog.Set(TranslationManager.Translate("purchase_item_title"), "Earthworms: loved by roach, perch and bream.\nHow many do you want?");
+        dialog.AddCounter(TranslationManager.Translate("amount_text"), 1, 12, 40, 15, true, null);
+        dialog.AddButton(TranslationManager.Translate("close_button"), null);
+        dialog.AddButton(TranslationManager.Translate("buy_button"), null);
 
         // The two cases take turns in blocks, so a busy machine slows both alike.
         var viewTimes = new List<double>();
@@ -37,21 +38,31 @@ internal static class InterfaceBench
         {
             dialog.Close(InterfaceAnimationTypes.None);
             InterfaceManager.SetBlur(false);
-            Warm(game, renderer, 5);
-            viewTimes.AddRange(Times(game, renderer, null, 60));
+            yield return 5;
+            foreach (var step in Times(viewTimes, 60, null))
+            {
+                yield return step;
+            }
+
             InterfaceManager.SetBlur(true);
             dialog.Open(InterfaceAnimationTypes.None);
-            Warm(game, renderer, 5);
-            dialogTimes.AddRange(Times(game, renderer, null, 60));
+            yield return 5;
+            foreach (var step in Times(dialogTimes, 60, null))
+            {
+                yield return step;
+            }
         }
 
-        double floor = Median(() => { });
-        double view = Median(viewTimes);
-        double dialogFrame = Median(dialogTimes);
-        double still = BytesPerFrame(game, renderer, null);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            yield return 0;
+        }
+
+        double still = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
 
         var description = dialog.Window!.GameObject.Find("Text Description")!.GetComponent<Label>()!;
-        var texts = new string[(3 * Frames) + 100];
+        var texts = new string[(2 * Frames) + 100];
         for (int i = 0; i < texts.Length; i++)
         {
             texts[i] = "Frame " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": the line that changes every frame";
@@ -59,16 +70,41 @@ internal static class InterfaceBench
 
         int n = 0;
         Action change = () => description.Text = texts[n++ % texts.Length];
-        Warm(game, renderer, 30, change);
-        double changingFrame = MedianFrame(game, renderer, change);
-        double changing = BytesPerFrame(game, renderer, change);
+        var changingTimes = new List<double>();
+        foreach (var step in Times(changingTimes, Frames, change))
+        {
+            yield return step;
+        }
 
-        Log.Info($"[bench] empty frame (clear and present only): median {floor:0.000} ms");
-        Log.Info($"[bench] lake view, nothing open: median frame {view:0.000} ms");
-        Log.Info($"[bench] dialog over the blurred backdrop: median frame {dialogFrame:0.000} ms (ratio {dialogFrame / view:0.00}; above the empty frame {(dialogFrame - floor) / Math.Max(1e-3, view - floor):0.00})");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            change();
+            yield return 0;
+        }
+
+        double changing = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        double view = Median(viewTimes);
+        double dialogFrame = Median(dialogTimes);
+        Log.Info($"[bench] location view, nothing open: median frame {view:0.000} ms");
+        Log.Info($"[bench] dialog over the blurred backdrop: median frame {dialogFrame:0.000} ms (ratio {dialogFrame / view:0.00})");
         Log.Info($"[bench] managed bytes per frame, labels unchanged: {still:0.0}");
-        Log.Info($"[bench] one label changing every frame: median frame {changingFrame:0.000} ms, managed bytes per frame {changing:0.0}");
-        TextWays(renderer);
+        Log.Info($"[bench] one label changing every frame: median frame {Median(changingTimes):0.000} ms, managed bytes per frame {changing:0.0}");
+        TextWays(ui.Renderer);
+    }
+
+    // Yields once per frame and records the time between consecutive frame ends.
+    private static IEnumerable<int> Times(List<double> times, int frames, Action? before)
+    {
+        long previous = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            before?.Invoke();
+            yield return 0;
+            long now = Stopwatch.GetTimestamp();
+            times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            previous = now;
+        }
     }
 
     private static void TextWays(UiRenderer renderer)
@@ -136,30 +172,7 @@ internal static class InterfaceBench
         return times[times.Length / 2];
     }
 
-    private static void Warm(HeadlessGame game, UiRenderer renderer, int frames, Action? before = null)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            before?.Invoke();
-            Program.Frame(game, renderer, null);
-        }
-    }
 
-    private static double MedianFrame(HeadlessGame game, UiRenderer renderer, Action? before) => Median(Times(game, renderer, before, Frames));
-
-    private static List<double> Times(HeadlessGame game, UiRenderer renderer, Action? before, int frames)
-    {
-        var times = new List<double>(frames);
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            before?.Invoke();
-            Program.Frame(game, renderer, null);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-
-        return times;
-    }
 
     private static double Median(List<double> times)
     {
@@ -167,15 +180,4 @@ internal static class InterfaceBench
         return times[times.Count / 2];
     }
 
-    private static double BytesPerFrame(HeadlessGame game, UiRenderer renderer, Action? before)
-    {
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            before?.Invoke();
-            Program.Frame(game, renderer, null);
-        }
-
-        return (GC.GetAllocatedBytesForCurrentThread() - start) / (double)Frames;
-    }
 }

@@ -1,7 +1,8 @@
+using System.Collections;
 using System.Numerics;
-using Raylib_cs;
 using Tervo.Engine;
 using Tervo.Engine.Raylib.Ui;
+using Tervo.Engine.Raylib.Windowing;
 using Tervo.Engine.Ui;
 using Tervo.Mirebay.Hosting;
 using Tervo.Mirebay.Interface;
@@ -10,175 +11,137 @@ using UiAnchors = Tervo.Engine.Ui.Anchors;
 namespace Tervo.Mirebay.InterfaceShots;
 
 /// <summary>
-/// Pictures of the interface for looking at: runs the real game's interface in a window (under
-/// Xvfb in the tests), lays a stand-in scene behind it, and writes PNG files of the shared dialog
-/// and the controls. Usage: Mirebay.InterfaceShots OUTPUT_FOLDER.
+/// Pictures of the interface for looking at: the real game in the real window (under Xvfb in the
+/// tests), at a location, with the shared dialog and the settings controls over the blurred
+/// scene, written as PNG files. Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench].
 /// </summary>
 internal static class Program
 {
-    private const int Width = 1920;
-    private const int Height = 1080;
-
-    private static readonly Dictionary<string, string> _english = new()
-    {
-        ["buy_title"] = "Buy bait",
-        ["buy_description"] = "Earthworms: loved by roach, perch and bream.\nHow many do you want?",
-        ["amount_text"] = "Amount",
-        ["close_button"] = "Close",
-        ["buy_button"] = "Buy",
-        ["volume_title"] = "Music",
-        ["volume_description"] = "Set the volume of the music by the lake.",
-        ["volume_text"] = "Volume",
-        ["ok_button"] = "Done",
-        ["kg_unit"] = "Kilograms",
-        ["lb_unit"] = "Pounds",
-    };
-
     private static int Main(string[] args)
     {
         string output = args.Length > 0 ? args[0] : "shots";
+        bool bench = args.Contains("--bench");
         Directory.CreateDirectory(output);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Mirebay interface shots");
-        if (!Raylib.IsWindowReady())
+        string data = Path.Combine(Path.GetTempPath(), "mirebay-shots", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Log.ConsoleEnabled = true;
+        int code;
+        try
         {
-            Log.Error("No window could be opened.");
-            return 2;
+            using var world = new World();
+            using var host = new WindowHost(world, new WindowOptions { Title = "Mirebay interface", Width = 1920, Height = 1080, FrameRateOverride = bench ? 0 : 60 });
+            host.Open();
+            GameScene.Build(world, new HeadlessDevice(data, "shots", SystemLanguage.English, false));
+            var ui = new UiLayer(world);
+            var shots = new ShotLayer();
+            host.AddLayer(ui);
+            host.AddLayer(shots);
+            var script = bench ? InterfaceBench.Script(host, ui) : Shots(output, shots);
+            int wait = 2;
+            host.OnFrameEnd += () =>
+            {
+                if (wait-- > 0)
+                {
+                    return;
+                }
+
+                if (script.MoveNext())
+                {
+                    wait = script.Current is int frames ? frames : 0;
+                }
+                else
+                {
+                    host.RequestQuit("done");
+                }
+            };
+            code = host.Run();
+            Log.Info("Fonts: " + ui.Renderer.Fonts + "; label pictures made: " + ui.Renderer.TextsMade);
+        }
+        finally
+        {
+            GameStatics.ResetAll();
+            Directory.Delete(data, recursive: true);
         }
 
-        using var game = HeadlessGame.Start(new HeadlessOptions { DataPath = Path.Combine(Path.GetTempPath(), "mirebay-shots"), LogToConsole = true });
-        InterfaceText.Translate = key => _english.TryGetValue(key, out var text) ? text : "#" + key;
-        var renderer = new UiRenderer();
-        if (args.Length > 1 && args[1] == "--bench")
-        {
-            InterfaceBench.Run(game, renderer);
-            renderer.Dispose();
-            Raylib.CloseWindow();
-            return 0;
-        }
+        return code;
+    }
 
+    /// <summary>Enters the first offered location so the camera shows the lake behind the interface.</summary>
+    internal static void EnterLocation()
+    {
+        LocationManager.Set(AssetManager.GetLocationAssets()[1]);
+        CoreManager.LoadGame();
+    }
+
+    private static IEnumerator Shots(string output, ShotLayer shots)
+    {
+        EnterLocation();
+        yield return 30;
         var m = InterfaceManager.Instance!;
         var dialog = m.Notification;
 
-        // The dialog with a counter, over the blurred lake.
-        m.Menu.Close(InterfaceAnimationTypes.None);
+        // The dialog with a counter, over the blurred lake, as the shop asks for a quantity.
         InterfaceManager.SetBlur(true);
-        dialog.Set(InterfaceText.Translate("buy_title"), InterfaceText.Translate("buy_description"));
-        dialog.AddCounter(InterfaceText.Translate("amount_text"), 1, 12, 40, 15, true, null);
-        dialog.AddButton(InterfaceText.Translate("close_button"), null);
-        dialog.AddButton(InterfaceText.Translate("buy_button"), null);
+        dialog.Set(TranslationManager.Translate("purchase_item_title"), TranslationManager.Translate("purchase_item_description", AssetManager.GetItemAsset<ItemAsset>(8)?.GetName() ?? "?"));
+        dialog.AddCounter(TranslationManager.Translate("amount_text"), 1, 12, 40, 15, true, null);
+        dialog.AddButton(TranslationManager.Translate("close_button"), null);
+        dialog.AddButton(TranslationManager.Translate("buy_button"), null);
         dialog.Open(InterfaceAnimationTypes.SmallToBig);
-        Run(game, renderer, 20);
-        Shot(game, renderer, Path.Combine(output, "dialog-counter.png"));
+        yield return 20;
+        shots.Pending = Path.Combine(output, "dialog-counter.png");
+        yield return 2;
 
-        // The same dialog with a slider, in gems this time not used: only the slider row.
-        dialog.Set(InterfaceText.Translate("volume_title"), InterfaceText.Translate("volume_description"));
-        dialog.AddSlider(InterfaceText.Translate("volume_text"), null);
-        dialog.AddButton(InterfaceText.Translate("ok_button"), null);
-        Run(game, renderer, 4);
-        Shot(game, renderer, Path.Combine(output, "dialog-slider.png"));
+        dialog.Set("Music", "Set the volume of the music by the lake.");
+        dialog.AddSlider("Volume", null);
+        dialog.AddButton(TranslationManager.Translate("close_button"), null);
+        yield return 4;
+        shots.Pending = Path.Combine(output, "dialog-slider.png");
+        yield return 2;
 
-        // Russian and Hindi text in the dialog, with the gem price.
         dialog.Set("Купить наживку", "Мотыль: его любят плотва, окунь и лещ.\nСколько вам нужно?");
         dialog.AddCounter("Количество", 1, 3, 10, 2, false, null);
         dialog.AddButton("Закрыть", null);
         dialog.AddButton("Купить", null);
-        Run(game, renderer, 4);
-        Shot(game, renderer, Path.Combine(output, "dialog-russian.png"));
+        yield return 4;
+        shots.Pending = Path.Combine(output, "dialog-russian.png");
+        yield return 2;
 
         dialog.Set("चारा खरीदें", "केंचुए: रोच, पर्च और ब्रीम को पसंद हैं।\nआपको कितने चाहिए?");
         dialog.AddCounter("मात्रा", 1, 5, 10, 25, true, null);
         dialog.AddButton("बंद करें", null);
         dialog.AddButton("खरीदें", null);
-        Run(game, renderer, 4);
-        Shot(game, renderer, Path.Combine(output, "dialog-hindi.png"));
+        yield return 4;
+        shots.Pending = Path.Combine(output, "dialog-hindi.png");
+        yield return 2;
 
-        // The controls the settings panel will use: togglons, a switch, a slider and a drop-down.
+        // The controls the settings panel builds on: togglons, a switch and a drop-down.
         dialog.Close(InterfaceAnimationTypes.None);
         var card = UiBuilder.Window(m.Transform, "Controls", new Vector2(1100f, 640f));
         var c = card.Transform;
-        UiBuilder.Text(UiBuilder.Place(c, "Text Title", UiAnchors.Top, new Vector2(0, -70), new Vector2(900, 72)), "Settings", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
-        Row(c, "Weight", 0, r => UiBuilder.Togglon(r).SetValues(["kg_unit", "lb_unit"], 0));
-        Row(c, "Frame rate", 1, r => UiBuilder.Togglon(r).SetValues(["30", "60", "90"], 1));
-        Row(c, "Vibration", 2, r =>
+        UiBuilder.Text(UiBuilder.Place(c, "Text Title", UiAnchors.Top, new Vector2(0, -70), new Vector2(900, 72)), TranslationManager.Translate("settings_title"), Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        Row(c, TranslationManager.Translate("settings_weight_unit"), 0, r => UiBuilder.Togglon(r).SetValues(["kg_unit", "lb_unit"], 0));
+        Row(c, TranslationManager.Translate("settings_frame_rate"), 1, r => UiBuilder.Togglon(r).SetValues(["30", "60", "90"], 1));
+        Row(c, TranslationManager.Translate("settings_vibration"), 2, r =>
         {
             r.SetSize(new Vector2(140, 72));
             UiBuilder.Switch(r).SetIsOnWithoutNotify(true);
         });
-        Row(c, "Language", 3, r =>
+        Row(c, TranslationManager.Translate("settings_language"), 3, r =>
         {
             var d = UiBuilder.Dropdown(r);
-            d.SetOptions(["English", "Русский", "हिंदी", "Deutsch"]);
+            d.SetOptions(AssetManager.GetLanguageAssets().Select(l => l.Name));
             d.SetValueWithoutNotify(2);
         });
-        Run(game, renderer, 10);
-        Shot(game, renderer, Path.Combine(output, "togglon.png"));
-
-        Log.Info("Fonts: " + renderer.Fonts + "; label pictures made: " + renderer.TextsMade);
-        renderer.Dispose();
-        Raylib.CloseWindow();
-        return 0;
+        yield return 10;
+        shots.Pending = Path.Combine(output, "togglon.png");
+        yield return 2;
     }
 
     private static void Row(Tervo.Engine.Transform card, string caption, int index, Action<RectTransform> control)
     {
         float y = 150f - (index * 110f);
-        UiBuilder.Text(UiBuilder.Place(card, "Text " + caption, UiAnchors.Center, new Vector2(-260, y - 40), new Vector2(420, 80)), caption, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft);
-        var r = UiBuilder.Place(card, "Control " + caption, UiAnchors.Center, new Vector2(250, y - 40), new Vector2(440, 84));
+        UiBuilder.Text(UiBuilder.Place(card, "Text " + index, UiAnchors.Center, new Vector2(-260, y - 40), new Vector2(420, 80)), caption, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft);
+        var r = UiBuilder.Place(card, "Control " + index, UiAnchors.Center, new Vector2(250, y - 40), new Vector2(440, 84));
         control(r);
-    }
-
-    private static void Run(HeadlessGame game, UiRenderer renderer, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Frame(game, renderer, null);
-        }
-    }
-
-    private static void Shot(HeadlessGame game, UiRenderer renderer, string path) => Frame(game, renderer, path);
-
-    internal static void Frame(HeadlessGame game, UiRenderer renderer, string? shot)
-    {
-        var world = game.World;
-        world.Update(1f / 60f);
-        Raylib.BeginDrawing();
-        ServeRenderRequests();
-        // A still backdrop covers the whole screen: no scene, and nothing to clear under it.
-        if (!Canvas.IsSceneHidden(world))
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            StandInScene.Draw3D(Width, Height);
-        }
-
-        renderer.Draw(world);
-        if (shot != null)
-        {
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, shot);
-            Raylib.UnloadImage(image);
-            Log.Info("Wrote " + shot);
-        }
-
-        Raylib.EndDrawing();
-        world.EndFrame();
-    }
-
-    private static void ServeRenderRequests()
-    {
-        while (RenderRequests.TryDequeue(out _, out var target))
-        {
-            if (target.NativeHandle is not RenderTexture2D rt)
-            {
-                rt = Raylib.LoadRenderTexture(target.Width, target.Height);
-                target.NativeHandle = rt;
-            }
-
-            Raylib.BeginTextureMode(rt);
-            StandInScene.Draw3D(target.Width, target.Height);
-            Raylib.EndTextureMode();
-            target.Version++;
-        }
     }
 }

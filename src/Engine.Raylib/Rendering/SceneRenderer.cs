@@ -66,6 +66,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // A still picture (the blurred backdrop) covering the screen hides the scene: skip drawing it.
+        if (Tervo.Engine.Ui.Canvas.IsSceneHidden(world))
+        {
+            return;
+        }
+
         for (int i = 0; i < _screenCameras.Count; i++)
         {
             RenderToScreen(_screenCameras[i], picture, i == 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Tervo.Engine.Raylib.Rendering;
 using Tervo.Engine.Ui;
 using Image = Tervo.Engine.Ui.Image;
 using RL = Raylib_cs.Raylib;
@@ -38,6 +39,7 @@ public sealed class UiRenderer : IDisposable
     private int _locShadow;
     private ShapeValues _values;
     private bool _hasValues;
+    private Vector2 _origin;
     private float _scale = 1f;
     private float _screenHeight;
     private long _frame;
@@ -77,9 +79,10 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Whether the shape shader loaded (otherwise plain rectangles are drawn).</summary>
     public bool HasShapeShader => _hasShape;
 
-    /// <summary>Draws every canvas of <paramref name="world"/> to the current render target (the screen).</summary>
-    public void Draw(World world)
+    /// <summary>Draws every canvas of <paramref name="world"/> to the current render target (the screen), its top-left corner at <paramref name="origin"/> window pixels.</summary>
+    public void Draw(World world, Vector2 origin = default)
     {
+        _origin = origin;
         _frame++;
         var canvases = Canvas.All;
         for (int i = 0; i < canvases.Count; i++)
@@ -246,10 +249,12 @@ public sealed class UiRenderer : IDisposable
         var uv = raw.UvRect;
         if (raw.Target != null)
         {
-            if (raw.Target.Version <= 0 || raw.Target.NativeHandle is not RenderTexture2D target)
+            if (raw.Target.Version <= 0 || raw.Target.NativeHandle is not GpuRenderTarget gpu)
             {
                 return;
             }
+
+            var target = gpu.Native;
 
             if (raw.Effect == ImageEffect.Blur)
             {
@@ -443,13 +448,13 @@ public sealed class UiRenderer : IDisposable
     private Vector2 ToScreen(Matrix4x4 m, Vector2 local)
     {
         var w = Vector3.Transform(new Vector3(local, 0f), m);
-        return new Vector2(w.X * _scale, _screenHeight - (w.Y * _scale));
+        return new Vector2(_origin.X + (w.X * _scale), _origin.Y + _screenHeight - (w.Y * _scale));
     }
 
     private void PushClip(RectTransform rect)
     {
         var b = rect.WorldBounds;
-        var r = new Rectangle(b.Min.X * _scale, _screenHeight - (b.Max.Y * _scale), b.Width * _scale, b.Height * _scale);
+        var r = new Rectangle(_origin.X + (b.Min.X * _scale), _origin.Y + _screenHeight - (b.Max.Y * _scale), b.Width * _scale, b.Height * _scale);
         if (_clips.Count > 0)
         {
             r = Intersect(_clips.Peek(), r);

@@ -1,11 +1,10 @@
-using System.Globalization;
 using Tervo.Engine.Ui;
 
 namespace Tervo.Mirebay.Interface;
 
 /// <summary>
-/// How the interface gets its texts: translations and the currency format. The content layer
-/// points these at its translation and formatting; until then keys show as "#key".
+/// How the interface gets its texts: translations and the currency format, from the content
+/// layer's translation and formats. A test or a tool may point them elsewhere.
 /// </summary>
 public static class InterfaceText
 {
@@ -25,9 +24,10 @@ public static class InterfaceText
         Currency = DefaultCurrency;
     }
 
-    private static string DefaultTranslate(string key) => "#" + key;
+    private static string DefaultTranslate(string key) => TranslationManager.Translate(key);
 
-    private static void DefaultShowKey(Label label, string key) => label.Text = Translate(key);
+    // The label keeps the key and is translated again when the player switches language.
+    private static void DefaultShowKey(Label label, string key) => LabelTarget.TranslationOf(label).UpdateText(key);
 
-    private static string DefaultCurrency(int amount) => amount.ToString("N0", CultureInfo.CurrentCulture);
+    private static string DefaultCurrency(int amount) => Utils.GetCurrencyString(amount);
 }

@@ -10,7 +10,7 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Togglon : Button
 {
     private bool _isTranslationID;
-    private Label? _translation;
+    private Label? _label;
 
     /// <summary>Raised with the new index when a press or <see cref="SetValue"/> changes it.</summary>
     public UiEvent<int> onValueChanged { get; private set; } = new();
@@ -56,10 +56,11 @@ public sealed class Togglon : Button
         }
 
         string text = Values[Value] ?? string.Empty;
-        if (_translation == null)
+        if (_label == null)
         {
-            _translation = GameObject.GetComponentInChildren<Label>(true);
-            if (_translation == null)
+            // The first time only: the value label among the children, and whether the values are keys.
+            _label = GameObject.GetComponentInChildren<Label>(true);
+            if (_label == null)
             {
                 return;
             }
@@ -69,11 +70,18 @@ public sealed class Togglon : Button
 
         if (_isTranslationID)
         {
-            InterfaceText.ShowKey(_translation, text);
+            InterfaceText.ShowKey(_label, text);
         }
         else
         {
-            _translation.SetText(text);
+            // A plain value replaces any key the label followed.
+            var translation = _label.GameObject.GetComponent<Translation>();
+            if (translation != null)
+            {
+                translation.ID = string.Empty;
+            }
+
+            _label.SetText(text);
         }
     }
 
@@ -87,7 +95,7 @@ public sealed class Togglon : Button
     {
         base.OnCloned(template);
         onValueChanged = new UiEvent<int>();
-        _translation = null;
+        _label = null;
         _isTranslationID = false;
     }
 }

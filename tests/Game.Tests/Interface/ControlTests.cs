@@ -25,13 +25,19 @@ public sealed class ControlTests
         units.OnClick.AddListener(() => log.Add("click " + units.Value));
         units.onValueChanged.AddListener(v => log.Add("changed " + v));
         units.SetValues(["kg_unit", "lb_unit"], 0);
-        Assert.Equal("#kg_unit", ShownBy(units).Text);
+        Assert.Equal(TranslationManager.Translate("kg_unit"), ShownBy(units).Text);
+        Assert.DoesNotContain("#", ShownBy(units).Text);
 
         t.Game.Frames(1);
         t.Game.Click(units);
         t.Game.Click(units);
         Assert.Equal(["click 0", "changed 1", "click 1", "changed 0"], log);
-        Assert.Equal("#kg_unit", ShownBy(units).Text);
+        Assert.Equal(TranslationManager.Translate("kg_unit"), ShownBy(units).Text);
+
+        // A language switch translates the key shown again.
+        TranslationManager.Retranslate(AssetManager.GetLanguageAsset((byte)1)!);
+        Assert.Equal(TranslationManager.Translate("kg_unit"), ShownBy(units).Text);
+        Assert.NotEqual(AssetManager.GetLanguageAsset((byte)0)!.Entries["kg_unit"], ShownBy(units).Text);
 
         var rates = MakeTogglon();
         rates.SetValues(["30", "60", "90"], 1);

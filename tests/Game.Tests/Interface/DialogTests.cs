@@ -89,7 +89,7 @@ public sealed class DialogTests
         Label Text(string path) => c.Find(path)!.GetComponent<Label>()!;
         Assert.Equal(12, Dialog.CounterValue);
         Assert.Equal("12", Text("Image Count/Text Count").Text);
-        Assert.Equal("3,000", Text("Panel Price/Text Price").Text);
+        Assert.Equal(Utils.GetCurrencyString(3000), Text("Panel Price/Text Price").Text);
         Assert.False(c.Find("Panel Price/Icons/Image Coin")!.ActiveSelf);
         Assert.True(c.Find("Panel Price/Icons/Image Gem")!.ActiveSelf);
 
@@ -100,7 +100,7 @@ public sealed class DialogTests
         counter.SetValue(-40);
         counter.SetValue(99);
         Assert.Equal([10, 5, 1, 10], values);
-        Assert.Equal("2,500", Text("Panel Price/Text Price").Text);
+        Assert.Equal(Utils.GetCurrencyString(2500), Text("Panel Price/Text Price").Text);
 
         Dialog.Set("Buy", "How many?");
         Dialog.AddCounter("Amount", 1, 1, 3, 7, true, null);

@@ -106,8 +106,8 @@ public sealed class ManagerTests
         Assert.False(m.Game.IsActive);
         Assert.True(InterfaceManager.HasBlur);
         var buttons = UiDriver.DialogButtons();
-        Assert.Equal(["#close_button", "#update_button"], buttons.Select(UiDriver.LabelOf));
-        Assert.Equal("#update_title", m.Notification.Window!.GameObject.Find("Text Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal([TranslationManager.Translate("close_button"), TranslationManager.Translate("update_button")], buttons.Select(UiDriver.LabelOf));
+        Assert.Equal(TranslationManager.Translate("update_title"), m.Notification.Window!.GameObject.Find("Text Title")!.GetComponent<Label>()!.Text);
 
         t.Game.Frames(2);
         t.Game.Click(buttons[button]);

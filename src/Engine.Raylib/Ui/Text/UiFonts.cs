@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using SkiaSharp;
+using Tervo.Engine.Raylib.Text;
 
 namespace Tervo.Engine.Raylib.Ui;
 
@@ -15,7 +15,7 @@ internal enum Script
 
 /// <summary>
 /// The interface's fonts, found through fontconfig by the languages they must cover
-/// (<c>fc-list :lang=…</c>; a plain best match silently hands back a font without the script):
+/// (<see cref="FontLocator"/>; a plain best match silently hands back a font without the script):
 /// DejaVu Sans for Latin and Cyrillic, Noto Sans Devanagari for Hindi. A missing font is logged
 /// and the other font (or any installed font) stands in, so text degrades instead of vanishing.
 /// </summary>
@@ -42,7 +42,7 @@ internal sealed class UiFonts : IDisposable
         if (main.Regular == null)
         {
             Log.Warning("Interface: no font covering Latin and Cyrillic was found (fc-list :lang=ru); using any installed font.");
-            main = Find(null, ["DejaVu Sans"]);
+            main = Find("en", ["DejaVu Sans"]);
         }
 
         if (deva.Regular == null)
@@ -120,92 +120,36 @@ internal sealed class UiFonts : IDisposable
 
     private static (string? Regular, string? Bold) Find(string? language, string[] preferred)
     {
-        var entries = List(language);
+        // The window's font lookup answers which faces cover the language; the bold face is the
+        // same family's upright bold.
+        var faces = FontLocator.List(language ?? "en");
         foreach (var family in preferred)
         {
-            var regular = Pick(entries, family, bold: false);
+            var regular = faces.FirstOrDefault(f => f.HasFamily(family) && f.IsRegular);
             if (regular != null)
             {
-                return (regular, Pick(entries, family, bold: true));
+                return (regular.Path, Bold(faces, family));
             }
         }
 
-        // Any sans-serif face that covers the language, then anything.
-        foreach (var e in entries)
-        {
-            if (e.Family.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !e.Family.Contains("Mono", StringComparison.OrdinalIgnoreCase) && e.Weight < 150)
-            {
-                return (e.File, Pick(entries, e.Family, bold: true));
-            }
-        }
-
-        return entries.Count > 0 ? (entries[0].File, null) : (null, null);
+        var any = FontLocator.Choose(faces, preferred[0]);
+        return any == null ? (null, null) : (any.Path, Bold(faces, any.Family));
     }
 
-    private static string? Pick(List<(string File, string Family, string Style, int Weight)> entries, string family, bool bold)
+    private static string? Bold(List<FontFace> faces, string family)
     {
         string? best = null;
-        int bestScore = int.MaxValue;
-        foreach (var e in entries)
+        foreach (var f in faces)
         {
-            if (!string.Equals(e.Family, family, StringComparison.OrdinalIgnoreCase) || e.Style.Contains("Italic", StringComparison.OrdinalIgnoreCase) || e.Style.Contains("Oblique", StringComparison.OrdinalIgnoreCase) || e.Style.Contains("Condensed", StringComparison.OrdinalIgnoreCase))
+            if (f.HasFamily(family) && f.Styles.Count > 0 && f.Styles.All(s => s == "Bold"))
             {
-                continue;
-            }
-
-            int score = Math.Abs(e.Weight - (bold ? 200 : 80));
-            if (score < bestScore && (!bold || e.Weight >= 180) && (bold || e.Weight < 180))
-            {
-                best = e.File;
-                bestScore = score;
+                if (best == null || string.CompareOrdinal(f.Path, best) < 0)
+                {
+                    best = f.Path;
+                }
             }
         }
 
         return best;
-    }
-
-    private static List<(string File, string Family, string Style, int Weight)> List(string? language)
-    {
-        var result = new List<(string, string, string, int)>();
-        try
-        {
-            var info = new ProcessStartInfo("fc-list")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}|%{family[0]}|%{style[0]}|%{weight}\n");
-            info.ArgumentList.Add(language == null ? ":" : ":lang=" + language);
-            using var process = Process.Start(info);
-            if (process == null)
-            {
-                return result;
-            }
-
-            string output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit(5000);
-            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var parts = line.Split('|');
-                if (parts.Length < 4 || !File.Exists(parts[0]))
-                {
-                    continue;
-                }
-
-                int.TryParse(parts[3], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int weight);
-                result.Add((parts[0], parts[1], parts[2], weight));
-            }
-
-            // Stable order: fc-list lists in no fixed order.
-            result.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
-        }
-        catch (Exception e)
-        {
-            Log.Warning("Interface: fontconfig could not be asked for fonts (" + e.Message + ").");
-        }
-
-        return result;
     }
 }
