@@ -4,7 +4,6 @@ using Raylib_cs;
 using Tervo.Engine;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Ui;
-using System.Collections;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Interface;
 
@@ -20,7 +19,7 @@ internal static class InterfaceBench
     private const int Frames = 600;
 
     /// <summary>The benchmark as a script of frames: each step runs after a presented frame.</summary>
-    public static IEnumerator Script(WindowHost host, UiLayer ui)
+    public static IEnumerator<int> Script(WindowHost host, UiLayer ui)
     {
         Program.EnterLocation();
         yield return 60;

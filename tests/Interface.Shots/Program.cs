@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tervo.Engine;
 using Tervo.Engine.Raylib.Ui;
@@ -47,7 +46,7 @@ internal static class Program
 
                 if (script.MoveNext())
                 {
-                    wait = script.Current is int frames ? frames : 0;
+                    wait = script.Current;
                 }
                 else
                 {
@@ -73,7 +72,7 @@ internal static class Program
         CoreManager.LoadGame();
     }
 
-    private static IEnumerator Shots(string output, ShotLayer shots)
+    private static IEnumerator<int> Shots(string output, ShotLayer shots)
     {
         EnterLocation();
         yield return 30;

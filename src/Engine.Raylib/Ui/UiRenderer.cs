@@ -39,6 +39,7 @@ public sealed class UiRenderer : IDisposable
     private int _locShadow;
     private ShapeValues _values;
     private bool _hasValues;
+    private bool _inShape;
     private Vector2 _origin;
     private float _scale = 1f;
     private float _screenHeight;
@@ -122,16 +123,13 @@ public sealed class UiRenderer : IDisposable
         _scale = canvas.ScaleFactor;
         _screenHeight = canvas.ScreenSize.Y;
         _clips.Clear();
-        if (_hasShape)
-        {
-            RL.BeginShaderMode(_shape);
-        }
-
         _hasValues = false;
+        _inShape = false;
         Walk(canvas.Transform);
-        if (_hasShape)
+        if (_inShape)
         {
             RL.EndShaderMode();
+            _inShape = false;
         }
 
         RL.EndScissorMode();
@@ -265,11 +263,9 @@ public sealed class UiRenderer : IDisposable
                 }
 
                 texture = blurred.Value.Texture.Id;
-                if (_hasShape)
-                {
-                    RL.BeginShaderMode(_shape);
-                    _hasValues = false;
-                }
+                // The blur passes changed shaders and targets: start the shape state afresh.
+                _inShape = false;
+                _hasValues = false;
             }
             else
             {
@@ -289,9 +285,17 @@ public sealed class UiRenderer : IDisposable
         }
 
         var color = raw.DrawColor;
-        // The quad spans 0 to 1 (the shape needs that); the part of the picture shown goes through the shader.
-        SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, raw.CornerRadius > 0f ? 1 : 3, 0f, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-        Quad(m, local, color, color, texture, new UiRect(0, 0, 1, 1));
+        if (raw.CornerRadius > 0f)
+        {
+            // A rounded picture: the quad spans 0 to 1 (the shape needs that) and the part of the picture shown goes through the shader.
+            SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, 1, 0f, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+            Quad(m, local, color, color, texture, new UiRect(0, 0, 1, 1));
+        }
+        else
+        {
+            SetShape(Vector2.Zero, Vector2.One, 0f, 0f, default, 3, 0f, Vector4.Zero, new Vector4(0, 0, 1, 1));
+            Quad(m, local, color, color, texture, uv);
+        }
     }
 
     private void DrawLabel(Label label)
@@ -381,15 +385,24 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        if (mode == 3)
+        if (mode == 3 && uv == new Vector4(0, 0, 1, 1))
         {
-            // A plain picture uses none of the shape values: runs of labels share one batch.
-            size = quadScale = Vector2.Zero;
-            radius = border = soft = 0f;
-            borderColor = default;
-            fill = Vector4.Zero;
-            shadow = Vector4.Zero;
-            shadowShape = Vector3.Zero;
+            // A plain picture (text, the backdrop) needs no shape: raylib's own shader is the
+            // cheapest per pixel, and runs of labels share its batch.
+            if (_inShape)
+            {
+                RL.EndShaderMode();
+                _inShape = false;
+            }
+
+            return;
+        }
+
+        if (!_inShape)
+        {
+            RL.BeginShaderMode(_shape);
+            _inShape = true;
+            _hasValues = false;
         }
 
         var values = new ShapeValues(size, quadScale, radius, border, borderColor, mode, soft, fill, uv, shadow, shadowShape);

@@ -116,4 +116,22 @@ public sealed class ManagerTests
         Assert.True(m.Menu.IsActive && m.Menu.GameObject.ActiveSelf);
         Assert.False(m.Notification.IsActive || m.Notification.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void FramesWithTheDialogOverTheBackdropAllocateNothing()
+    {
+        using var t = new TempGame();
+        InterfaceManager.SetBlur(true);
+        var dialog = UiDriver.Manager.Notification;
+        dialog.Set("Title", "Text");
+        dialog.AddCounter("Amount", 1, 2, 3, 4, true, null);
+        dialog.AddButton("Close", null);
+        dialog.AddButton("Buy", null);
+        dialog.Open(InterfaceAnimationTypes.SmallToBig);
+        t.Game.MouseTo(new System.Numerics.Vector2(960, 540)); // the pointer over the dialog: hit-testing every frame
+        t.Game.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Game.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
