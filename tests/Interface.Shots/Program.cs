@@ -134,6 +134,39 @@ internal static class Program
         yield return 10;
         shots.Pending = Path.Combine(output, "togglon.png");
         yield return 2;
+
+        // A scrolling list of item rows, as the inventory and the shop build them, with the drop-down open.
+        GameObject.Destroy(card.GameObject);
+        var list = UiBuilder.Window(m.Transform, "List", new Vector2(1300f, 800f));
+        UiBuilder.Text(UiBuilder.Place(list.Transform, "Text Title", UiAnchors.Top, new Vector2(0, -64), new Vector2(900, 72), UiAnchors.Center), TranslationManager.Translate("shop_title"), Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        var (scroll, content) = UiBuilder.VerticalList(UiBuilder.Fill(list.Transform, "Viewport", 40f, 40f, 120f, 40f));
+        for (byte id = 8; id < 20; id++)
+        {
+            var asset = AssetManager.GetItemAsset<ItemAsset>(id);
+            if (asset == null)
+            {
+                continue;
+            }
+
+            var row = UiBuilder.Item(content.Transform, "Item " + id, 0f, 150f);
+            UiBuilder.Shape(row, Style.Palette.Surface, Style.Radius.Card);
+            var icon = UiBuilder.Card(row.Transform, "Panel Icon", new Vector2(124f, 124f));
+            icon.RectTransform.Set(UiAnchors.Left, UiAnchors.Left, UiAnchors.Left, new Vector2(13f, 0f), new Vector2(124f, 124f));
+            icon.Color = Style.Palette.SurfaceRaised;
+            var raw = UiBuilder.Fill(icon.Transform, "Raw Image Icon", 8f, 8f, 8f, 8f).GameObject.AddComponent<RawImage>();
+            raw.Texture = asset.Icon;
+            UiBuilder.Text(UiBuilder.Place(row.Transform, "Text Name", UiAnchors.TopLeft, new Vector2(164f, -18f), new Vector2(760f, 50f), UiAnchors.TopLeft), asset.GetName(), Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true).Wrap = false;
+            UiBuilder.Text(UiBuilder.Place(row.Transform, "Text Description", UiAnchors.TopLeft, new Vector2(164f, -70f), new Vector2(760f, 64f), UiAnchors.TopLeft), asset.GetCharacteristic(), Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.UpperLeft);
+            var buy = UiBuilder.Button(UiBuilder.Place(row.Transform, "Button Buy Coin", UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(240f, 88f), UiAnchors.Right), Utils.GetCurrencyString(asset.Price.Coins), ButtonKind.Primary, Style.Type.Body);
+            UiBuilder.CoinIcon(UiBuilder.Place(buy.Transform, "Image Coin", UiAnchors.Left, new Vector2(18f, 0f), new Vector2(44f), UiAnchors.Left));
+            buy.GameObject.Find("Text")!.GetComponent<RectTransform>()!.OffsetMin = new Vector2(70f, 4f);
+        }
+
+        yield return 5;
+        scroll.Offset = new Vector2(0f, 230f);
+        yield return 5;
+        shots.Pending = Path.Combine(output, "list.png");
+        yield return 2;
     }
 
     private static void Row(Tervo.Engine.Transform card, string caption, int index, Action<RectTransform> control)

@@ -4,8 +4,8 @@ using System.Diagnostics;
 namespace Tervo.Mirebay.Tests.Interface;
 
 /// <summary>
-/// Draws the shared dialog (with a counter, with a slider, in Russian and in Hindi) and the
-/// settings controls in a real window and keeps the pictures in the test output
+/// Draws the shared dialog (with a counter, with a slider, in Russian and in Hindi), the
+/// settings controls and a scrolling list of item rows in a real window and keeps the pictures in the test output
 /// ("interface-shots"). Needs a display (Xvfb); without one it does nothing.
 /// </summary>
 [Collection("Game")]
@@ -37,7 +37,7 @@ public sealed class InterfaceShotsTests
         Assert.True(process.ExitCode == 0, "Exit " + process.ExitCode + ": " + stdout.Result + stderr.Result);
         Assert.DoesNotContain("[error]", stdout.Result + stderr.Result, StringComparison.Ordinal);
 
-        foreach (var name in new[] { "dialog-counter", "dialog-slider", "dialog-russian", "dialog-hindi", "togglon" })
+        foreach (var name in new[] { "dialog-counter", "dialog-slider", "dialog-russian", "dialog-hindi", "togglon", "list" })
         {
             var file = Path.Combine(output, name + ".png");
             Assert.True(File.Exists(file), file);
