@@ -125,15 +125,22 @@ internal static class Program
             r.SetSize(new Vector2(140, 72));
             UiBuilder.Switch(r).SetIsOnWithoutNotify(true);
         });
+        Dropdown? language = null;
         Row(c, TranslationManager.Translate("settings_language"), 3, r =>
         {
             var d = UiBuilder.Dropdown(r);
+            language = d;
             d.SetOptions(AssetManager.GetLanguageAssets().Select(l => l.Name));
             d.SetValueWithoutNotify(2);
         });
         yield return 10;
         shots.Pending = Path.Combine(output, "togglon.png");
         yield return 2;
+        language!.Show();
+        yield return 4;
+        shots.Pending = Path.Combine(output, "dropdown.png");
+        yield return 2;
+        language.Hide();
 
         // A scrolling list of item rows, as the inventory and the shop build them, with the drop-down open.
         GameObject.Destroy(card.GameObject);

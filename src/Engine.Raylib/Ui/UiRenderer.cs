@@ -95,7 +95,7 @@ public sealed class UiRenderer : IDisposable
             }
         }
 
-        if ((_frame & 127) == 0)
+        if (_text.WantsTrim(_frame))
         {
             _text.Trim(_frame);
         }
@@ -334,7 +334,16 @@ public sealed class UiRenderer : IDisposable
         if (state.Entry == null || state.Entry.IsReleased || state.Request != request)
         {
             state.Request = request;
+            if (state.Entry != null)
+            {
+                state.Entry.Users--;
+            }
+
             state.Entry = _text.Get(request, _frame);
+            if (state.Entry != null)
+            {
+                state.Entry.Users++;
+            }
         }
 
         var entry = state.Entry;

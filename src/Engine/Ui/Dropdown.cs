@@ -30,6 +30,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public bool IsExpanded => _list != null;
 
+    /// <summary>When set, the selected option's row graphic takes this colour in the open list.</summary>
+    public Color? SelectedColor { get; set; }
+
     public int Value
     {
         get => _value;
@@ -120,6 +123,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
                 var toggle = row.GetComponent<Toggle>();
                 toggle?.SetIsOnWithoutNotify(i == _value);
+                if (i == _value && SelectedColor is { } selected && row.GetComponent<Graphic>() is { } graphic)
+                {
+                    graphic.Color = selected;
+                }
                 var button = row.GetComponent<Button>();
                 int index = i;
                 if (button != null)
@@ -137,6 +144,32 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         _list.SetActive(true);
         root.ApplyTree();
+        FitList(listRect, item, bounds, canvas);
+    }
+
+    // The list shrinks to its options when they are fewer than its height allows, and opens
+    // upward when there is no room below the control.
+    private void FitList(RectTransform listRect, GameObject? item, UiRect templateBounds, Canvas canvas)
+    {
+        var size = listRect.SizeDelta;
+        var content = item?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var viewport = content?.ParentRect;
+        if (content != null && viewport != null)
+        {
+            float inset = listRect.Height - viewport.Height;
+            size.Y = Math.Min(size.Y, content.Height + inset);
+        }
+
+        var own = GameObject.GetComponent<RectTransform>()!.WorldBounds;
+        var scale = canvas.Transform.LossyScale;
+        float gap = own.Min.Y - templateBounds.Max.Y;
+        float bottom = (own.Min.Y - gap) / scale.Y - size.Y;
+        if (bottom < 0f)
+        {
+            bottom = (own.Max.Y + gap) / scale.Y;
+        }
+
+        listRect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(templateBounds.Min.X / scale.X, bottom), size);
     }
 
     /// <summary>Closes the list.</summary>

@@ -217,7 +217,7 @@ public static class UiBuilder
         back.BorderColor = Style.Palette.WindowBorder;
         back.ShadowColor = Style.Palette.Shadow;
         back.ShadowSize = 30f;
-        var (_, content) = VerticalList(Fill(template.Transform, "Viewport", 8f, 8f, 8f, 8f));
+        var (_, content) = VerticalList(Fill(template.Transform, "Viewport", 8f, 8f, 8f, 8f), Style.Space.XS / 2f);
         var item = Item(content.Transform, "Item", 0f, 84f);
         var itemImage = Shape(item, Style.Palette.SurfaceRaised.WithAlpha(0f), Style.Radius.Small);
         var itemButton = item.GameObject.AddComponent<Button>();
@@ -228,6 +228,7 @@ public static class UiBuilder
         item.GameObject.SetActive(false);
         template.GameObject.SetActive(false);
         dropdown.CaptionText = caption;
+        dropdown.SelectedColor = Style.Palette.Secondary.WithAlpha(0.55f);
         dropdown.Template = template;
         dropdown.ItemTemplate = item;
         return dropdown;

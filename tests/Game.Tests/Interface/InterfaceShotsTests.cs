@@ -37,7 +37,7 @@ public sealed class InterfaceShotsTests
         Assert.True(process.ExitCode == 0, "Exit " + process.ExitCode + ": " + stdout.Result + stderr.Result);
         Assert.DoesNotContain("[error]", stdout.Result + stderr.Result, StringComparison.Ordinal);
 
-        foreach (var name in new[] { "dialog-counter", "dialog-slider", "dialog-russian", "dialog-hindi", "togglon", "list" })
+        foreach (var name in new[] { "dialog-counter", "dialog-slider", "dialog-russian", "dialog-hindi", "togglon", "dropdown", "list" })
         {
             var file = Path.Combine(output, name + ".png");
             Assert.True(File.Exists(file), file);

@@ -4,13 +4,16 @@ namespace Tervo.Engine.Raylib.Ui;
 
 /// <summary>
 /// Rasterised label pictures as textures, shared by equal requests and kept while in use. A label
-/// whose text and look do not change finds its picture without any lookup; pictures unused for a
-/// while are dropped once the cache holds more than its budget.
+/// whose text and look do not change finds its picture without any lookup. A picture no label
+/// shows any more is dropped after a short while, or at once when the cache is over its budget
+/// (so a label that changes every frame keeps memory bounded); one not drawn for ten seconds
+/// (its label hidden or gone) is dropped too.
 /// </summary>
 internal sealed class TextCache : IDisposable
 {
     private const long Budget = 48L * 1024 * 1024;
     private const long StaleFrames = 600;
+    private const long IdleFrames = 120;
     private readonly Dictionary<TextRequest, TextEntry> _entries = new();
     private readonly List<TextRequest> _drop = new();
     private readonly TextRasterizer _rasterizer;
@@ -50,18 +53,16 @@ internal sealed class TextCache : IDisposable
         return entry;
     }
 
-    /// <summary>Drops pictures unused for a while when over budget.</summary>
+    /// <summary>Drops pictures that no label shows or that were not drawn for a long time.</summary>
     public void Trim(long frame)
     {
-        if (_bytes <= Budget)
-        {
-            return;
-        }
-
+        bool over = _bytes > Budget;
         _drop.Clear();
         foreach (var pair in _entries)
         {
-            if (frame - pair.Value.LastUsed > StaleFrames)
+            var e = pair.Value;
+            long unused = frame - e.LastUsed;
+            if (unused > StaleFrames || (e.Users <= 0 && (over || unused > IdleFrames)))
             {
                 _drop.Add(pair.Key);
             }
@@ -75,6 +76,9 @@ internal sealed class TextCache : IDisposable
             _entries.Remove(key);
         }
     }
+
+    /// <summary>Whether the cache should be trimmed now: over budget, or a routine look every 128 frames.</summary>
+    public bool WantsTrim(long frame) => _bytes > Budget || (frame & 127) == 0;
 
     public void Dispose()
     {
@@ -117,6 +121,9 @@ internal sealed class TextEntry(Texture2D texture, int width, int height)
     public int Height { get; } = height;
 
     public long LastUsed { get; set; }
+
+    /// <summary>Labels showing this picture now.</summary>
+    public int Users { get; set; }
 
     public bool IsReleased { get; private set; }
 
