@@ -31,6 +31,8 @@ internal static class NotificationLayout
         UiBuilder.Shape(UiBuilder.Item(w, "Image Divider", Inner, 2f), Style.Palette.Divider);
         var description = UiBuilder.Text(UiBuilder.Item(w, "Text Description", Inner, 150f), string.Empty, Style.Type.Body, Style.Palette.TextSoft, TextAnchor.MiddleCenter);
         description.LineSpacing = 1.1f;
+        description.MinFontSize = Style.Type.Caption; // a long text shrinks to stay in its box
+
 
         var slider = BuildSliderRow(w);
         var counter = BuildCounterRow(w);
