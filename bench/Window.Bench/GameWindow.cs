@@ -5,13 +5,27 @@ using Tervo.Mirebay.Hosting;
 
 namespace Tervo.Mirebay.Window.Bench;
 
-/// <summary>The window build in this process: the game's scene (or a busy one), the window host and its text line, no target rate.</summary>
+/// <summary>Which scene <see cref="GameWindow.Measure"/> draws.</summary>
+internal enum BenchScene
+{
+    /// <summary>The game's own starting scene.</summary>
+    Game,
+
+    /// <summary><see cref="BusyScene"/>: every renderer path at once.</summary>
+    Busy,
+
+    /// <summary><see cref="FishingWorld"/>: a location-sized fishing view with sky and water.</summary>
+    Fishing,
+}
+
+/// <summary>The window build in this process: the game's scene (or a benchmark scene), the window host and its text line, no target rate.</summary>
 internal static class GameWindow
 {
-    public readonly record struct Result(double[] FrameTimes, double BytesPerFrame);
+    /// <summary>Frame times (ms), managed bytes allocated per frame, and processor time per frame (ms, all threads, software GL's included).</summary>
+    public readonly record struct Result(double[] FrameTimes, double BytesPerFrame, double CpuPerFrame);
 
-    /// <summary>Frame times and allocations of the game's scene, or with <paramref name="busy"/> of <see cref="BusyScene"/>.</summary>
-    public static Result Measure(int warmUp, int frames, bool busy = false)
+    /// <summary>Frame times and allocations of <paramref name="scene"/>.</summary>
+    public static Result Measure(int warmUp, int frames, BenchScene scene = BenchScene.Game)
     {
         string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -19,6 +33,8 @@ internal static class GameWindow
         var times = new double[frames];
         long allocatedAtStart = 0;
         long allocatedAtEnd = 0;
+        var cpuAtStart = TimeSpan.Zero;
+        var cpuAtEnd = TimeSpan.Zero;
         long previous = 0;
         int frame = -warmUp;
         try
@@ -33,22 +49,30 @@ internal static class GameWindow
                 ScreenshotAfterSeconds = 1,
             });
             host.Open();
-            if (busy)
+            switch (scene)
             {
-                BusyScene.Build();
-            }
-            else
-            {
-                GameScene.Build(world, new HeadlessDevice(data, "bench", SystemLanguage.English, false));
+                case BenchScene.Busy:
+                    BusyScene.Build();
+                    break;
+                case BenchScene.Fishing:
+                    FishingWorld.Build();
+                    break;
+                default:
+                    GameScene.Build(world, new HeadlessDevice(data, "bench", SystemLanguage.English, false));
+                    break;
             }
 
-            host.AddLayer(new StatusTextLayer("Mirebay"));
+            if (scene != BenchScene.Fishing)
+            {
+                host.AddLayer(new StatusTextLayer("Mirebay"));
+            }
             host.OnFrameEnd += () =>
             {
                 long now = Stopwatch.GetTimestamp();
                 if (frame == 0)
                 {
                     allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 }
                 else if (frame > 0)
                 {
@@ -56,6 +80,7 @@ internal static class GameWindow
                     if (frame == frames)
                     {
                         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                        cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
                         host.RequestQuit("benchmark done");
                     }
                 }
@@ -71,6 +96,6 @@ internal static class GameWindow
             Directory.Delete(data, recursive: true);
         }
 
-        return new Result(times, (allocatedAtEnd - allocatedAtStart) / (double)frames);
+        return new Result(times, (allocatedAtEnd - allocatedAtStart) / (double)frames, (cpuAtEnd - cpuAtStart).TotalMilliseconds / frames);
     }
 }

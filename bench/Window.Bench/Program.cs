@@ -18,29 +18,70 @@ switch (mode)
     case "bare-startup":
         return BareWindow.StartUp();
     case "bare-frames":
-        Report("bare", BareWindow.FrameTimes(120, Frames(args)), 0);
+        Report("bare", BareWindow.FrameTimes(120, Frames(args)), 0, 0);
         return 0;
     case "game-frames":
         var result = GameWindow.Measure(120, Frames(args));
-        Report("game", result.FrameTimes, result.BytesPerFrame);
+        Report("game", result.FrameTimes, result.BytesPerFrame, result.CpuPerFrame);
         return 0;
     case "busy-frames":
-        var busy = GameWindow.Measure(120, Frames(args), busy: true);
-        Report("busy", busy.FrameTimes, busy.BytesPerFrame);
+        var busy = GameWindow.Measure(120, Frames(args), BenchScene.Busy);
+        Report("busy", busy.FrameTimes, busy.BytesPerFrame, busy.CpuPerFrame);
         return 0;
+    case "fishing-frames":
+        var fishing = GameWindow.Measure(120, Frames(args), BenchScene.Fishing);
+        Report("fishing", fishing.FrameTimes, fishing.BytesPerFrame, fishing.CpuPerFrame);
+        return 0;
+    case "plain-fishing-frames":
+        var plain = PlainFishing.FrameTimes(120, Frames(args));
+        Report("plain-fishing", plain.FrameTimes, 0, plain.CpuPerFrame);
+        return 0;
+    case "world":
+        return World();
     case "all":
         return All();
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all|bare-startup|bare-frames N|game-frames N|busy-frames N]");
+        Out.Line("usage: Mirebay.Window.Bench [all|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N]");
         return 2;
 }
 
 static int Frames(string[] args) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
 
-static void Report(string name, double[] times, double bytesPerFrame)
+static void Report(string name, double[] times, double bytesPerFrame, double cpuPerFrame)
 {
     Array.Sort(times);
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"{name} frames={times.Length} median_ms={times[times.Length / 2]:F4} p90_ms={times[(int)(times.Length * 0.9)]:F4} bytes_per_frame={bytesPerFrame:F2}"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"{name} frames={times.Length} median_ms={times[times.Length / 2]:F4} p90_ms={times[(int)(times.Length * 0.9)]:F4} p95_ms={times[(int)(times.Length * 0.95)]:F4} bytes_per_frame={bytesPerFrame:F2} cpu_ms={cpuPerFrame:F3}"));
+}
+
+// The world's renderer on a location-sized scene against a plain raylib program drawing the same
+// meshes with one light, interleaved runs so a slow moment of the machine hurts both alike.
+static int World()
+{
+    const int runs = 3;
+    string self = typeof(Out).Assembly.Location;
+    int triangles = FishingScene.TriangleCount(FishingScene.Items());
+    Out.Line("World renderer at 1280x720, no target rate: fishing scene (" + triangles + " triangles, water, sky, fog, 6 fish, a float, a line) against plain raylib drawing the same meshes with one light");
+    var world = new List<double>();
+    var plain = new List<double>();
+    var world95 = new List<double>();
+    var plain95 = new List<double>();
+    double bytes = 0;
+    for (int i = 0; i < runs; i++)
+    {
+        var w = Parse(RunChild(self, ["fishing-frames", "600"]));
+        var p = Parse(RunChild(self, ["plain-fishing-frames", "600"]));
+        world.Add(w["median_ms"]);
+        world95.Add(w["p95_ms"]);
+        plain.Add(p["median_ms"]);
+        plain95.Add(p["p95_ms"]);
+        bytes = Math.Max(bytes, w["bytes_per_frame"]);
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"  run {i + 1}: world median {w["median_ms"]:F3} ms p95 {w["p95_ms"]:F3} ms; plain median {p["median_ms"]:F3} ms p95 {p["p95_ms"]:F3} ms"));
+    }
+
+    double wm = Median([.. world]), pm = Median([.. plain]), w95 = Median([.. world95]), p95 = Median([.. plain95]);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"fishing frame: world median {wm:F3} ms, p95 {w95:F3} ms; plain raylib median {pm:F3} ms, p95 {p95:F3} ms; ratio median {wm / pm:F2}, p95 {w95 / p95:F2} (target at most 1.3)"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"managed bytes allocated per steady-state frame of the fishing scene: {bytes:F2} (target 0)"));
+    return 0;
 }
 
 static int All()

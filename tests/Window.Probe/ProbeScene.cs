@@ -10,12 +10,16 @@ namespace Tervo.Mirebay.Window.Probe;
 /// cubes that must not show (layer not drawn, object inactive, renderer disabled). An overlay
 /// camera with a clear background adds a cyan cube in the middle; an off-screen camera draws a
 /// yellow cube into <see cref="Target"/>; the main camera is asked for one picture into <see cref="Snapshot"/>.
+/// A white line runs across the bottom at y = -4.5.
 /// </summary>
 internal static class ProbeScene
 {
     public const int HiddenLayer = 3;
     public const int TargetLayer = 4;
     public const int OverlayLayer = 5;
+
+    /// <summary>The white line's width in world units: about three pixels at the camera's distance.</summary>
+    public const float LineWidth = 0.06f;
 
     public static RenderTarget Target { get; } = new(256, 256, "probe target");
 
@@ -80,6 +84,7 @@ internal static class ProbeScene
         var lineObject = new GameObject("Line");
         var line = lineObject.AddComponent<LineRenderer>();
         line.Color = Color.White;
+        line.Width = LineWidth;
         line.SetPositions([new Vector3(-8, -4.5f, 0), new Vector3(8, -4.5f, 0)]);
     }
 

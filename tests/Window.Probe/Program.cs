@@ -1,11 +1,15 @@
+using System.Globalization;
 using Tervo.Engine;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Window.Probe;
 
-// Usage: Mirebay.Window.Probe <output folder> [width height]
+// Usage: Mirebay.Window.Probe <output folder> [width height] [water <hour>]
+//   without "water": the known test scene (ProbeScene); with it: the fishing view (WaterScene) at that hour.
 string output = Path.GetFullPath(args.Length > 0 ? args[0] : "probe-output");
-int width = args.Length > 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000;
-int height = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 800;
+int width = args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+int height = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 800;
+bool water = args.Length > 3 && args[3] == "water";
+float hour = args.Length > 4 ? float.Parse(args[4], CultureInfo.InvariantCulture) : 12f;
 Directory.CreateDirectory(output);
 Log.OpenFile(Path.Combine(output, "probe.log"));
 
@@ -16,15 +20,24 @@ using var host = new WindowHost(world, new WindowOptions
     Width = width,
     Height = height,
     ScreenshotPath = Path.Combine(output, "screen.png"),
-    ExitAfterSeconds = 1.0,
+    ExitAfterSeconds = water ? 1.5 : 1.0,
 });
 host.Open();
-ProbeScene.Build();
-host.AddLayer(new ProbeLayer(host, output));
-int code = host.Run();
-if (host.Renderer.IsLitShaderFallback)
+if (water)
 {
-    Log.Error("Lit shader fell back to the default shader");
+    WaterScene.Build(hour);
+    host.AddLayer(new WaterLayer(host, output));
+}
+else
+{
+    ProbeScene.Build();
+    host.AddLayer(new ProbeLayer(host, output));
+}
+
+int code = host.Run();
+if (host.Renderer.HasShaderFallback)
+{
+    Log.Error("A scene shader fell back to a simpler one");
     code = 2;
 }
 

@@ -10,6 +10,9 @@ namespace Tervo.Mirebay.Window.Tests;
 [Collection("Window")]
 public sealed class RendererProbeTests
 {
+    /// <summary>The probe's line width in world units (ProbeScene.LineWidth).</summary>
+    private const float ProbeLineWidth = 0.06f;
+
     private static readonly (int, int, int) _red = (255, 0, 0);
     private static readonly (int, int, int) _blue = (0, 0, 255);
     private static readonly (int, int, int) _green = (0, 255, 0);
@@ -17,7 +20,6 @@ public sealed class RendererProbeTests
     private static readonly (int, int, int) _yellow = (255, 255, 0);
     private static readonly (int, int, int) _magenta = (255, 0, 255);
     private static readonly (int, int, int) _orange = (255, 128, 0);
-    private static readonly (int, int, int) _white = (255, 255, 255);
     private static readonly (int, int, int) _black = (0, 0, 0);
 
     [DisplayTheory]
@@ -66,7 +68,16 @@ public sealed class RendererProbeTests
         Assert.True(view.Near(screen, 0, 0, _cyan), "the overlay camera's cube is missing");
         Assert.True(view.Near(screen, 6, 2.5f, _yellow, 0.8f) && view.Near(screen, 6, 2.5f, _magenta, 0.8f), "checker texture missing");
         Assert.False(screen.Any(picture.X, picture.Y, picture.Width, picture.Height, _orange, 30), "a hidden object was drawn");
-        Assert.True(view.Near(screen, 0, -4.5f, _white, 0.2f), "the line is missing");
+        // The line is a ribbon as wide as asked in world units, lit (ambient 0.15 plus most of the sun).
+        var (_, lineY) = view.Project(0, -4.5f);
+        int lineRows = 0;
+        for (int y = lineY - 10; y <= lineY + 10; y++)
+        {
+            lineRows += screen[lx, y].R > 120 ? 1 : 0;
+        }
+
+        float expectedRows = view.Pixels(ProbeLineWidth);
+        Assert.True(Math.Abs(lineRows - expectedRows) <= 1.5f, "line " + lineRows + " pixels wide, expected about " + expectedRows);
 
         var target = Png.Read(Path.Combine(folder, "target.png"));
         Assert.Equal((255, 255, 0, 255), target[128, 128]);
@@ -84,6 +95,8 @@ public sealed class RendererProbeTests
         private readonly float _pixelsPerUnit = picture.Height / 2f / (10f * MathF.Tan(30f * MathF.PI / 180f));
 
         public int Units(float units) => (int)(units * _pixelsPerUnit);
+
+        public float Pixels(float units) => units * _pixelsPerUnit;
 
         public (int X, int Y) Project(float x, float y) =>
             ((int)(picture.X + (picture.Width / 2f) + (x * _pixelsPerUnit)), (int)(picture.Y + (picture.Height / 2f) - (y * _pixelsPerUnit)));

@@ -227,6 +227,8 @@ public sealed unsafe class GpuCache : IDisposable
         }
 
         native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
+        var (min, max) = mesh.Bounds();
+        gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
         Raylib_cs.Raylib.UploadMesh(ref native, false);
         gpu.Native = native;
         gpu.IsDrawable = native.VaoId != 0;

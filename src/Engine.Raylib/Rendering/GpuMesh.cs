@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tervo.Engine.Raylib.Rendering;
 
 /// <summary>A mesh's copy in GPU memory, kept in <see cref="Mesh.NativeHandle"/>.</summary>
@@ -10,4 +12,7 @@ internal sealed class GpuMesh
 
     /// <summary>False when the mesh has nothing to draw or its data is unusable.</summary>
     public bool IsDrawable;
+
+    /// <summary>The centre of the mesh's top face of its bounds, in its own space (a water surface's level).</summary>
+    public Vector3 TopCentre;
 }

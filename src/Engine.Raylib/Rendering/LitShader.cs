@@ -1,108 +1,66 @@
-using System.Numerics;
-using Raylib_cs;
-
 namespace Tervo.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Ambient light plus the diffuse light of one sun, per pixel. Uses raylib's standard attribute
-/// and uniform names, so <c>DrawMesh</c> fills the matrices, colour and texture itself.
+/// Lit surfaces: ambient plus the diffuse light of the sun (and of the moon at night), then the
+/// tint of the water above them and distance fog. The light and the fog are worked out per vertex
+/// (diffuse light needs no more, and software GL pays for every value handed to the pixels); the
+/// depth under the water is handed on, so the tint starts exactly at the water line. Uses raylib's
+/// standard attribute and uniform names, so <c>DrawMesh</c> fills the matrices, colour and texture.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal static class LitShader
 {
-    private const string VertexSource = """
+    public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
+        #ifdef HAS_TEXTURE
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec2 fragFogDepth;
+        """ + ShaderChunks.Environment + """
+
         void main()
         {
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            float lengthSquared = dot(normal, normal);
+            normal = lengthSquared > 0.0 ? normal * inversesqrt(lengthSquared) : vec3(0.0);
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef HAS_TEXTURE
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
+            fragColor = vec4(vertexColor.rgb * lightFor(normal), vertexColor.a);
+            fragFogDepth = vec2(fogFor(distance(position, cameraPosition)), waterParams.x - position.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
+    public const string Fragment = """
         #version 330
+        #ifdef HAS_TEXTURE
         in vec2 fragTexCoord;
+        #endif
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec2 fragFogDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
+        """ + ShaderChunks.Environment + """
+
         void main()
         {
+        #ifdef HAS_TEXTURE
             vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float lengthSquared = dot(fragNormal, fragNormal);
-            vec3 normal = lengthSquared > 0.0 ? fragNormal * inversesqrt(lengthSquared) : vec3(0.0);
-            float diffuse = max(dot(normal, -sunDirection), 0.0);
-            finalColor = vec4(baseColor.rgb * (ambientColor + sunColor * diffuse), baseColor.a);
+        #else
+            vec4 baseColor = colDiffuse * fragColor;
+        #endif
+            vec3 color = underWater(baseColor.rgb, fragFogDepth.y);
+            finalColor = vec4(mix(color, fogColor, fragFogDepth.x), baseColor.a);
         }
         """;
-
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _ambientColor;
-
-    private LitShader(Shader shader, bool isFallback)
-    {
-        Shader = shader;
-        IsFallback = isFallback;
-        _sunDirection = isFallback ? -1 : Raylib_cs.Raylib.GetShaderLocation(shader, "sunDirection");
-        _sunColor = isFallback ? -1 : Raylib_cs.Raylib.GetShaderLocation(shader, "sunColor");
-        _ambientColor = isFallback ? -1 : Raylib_cs.Raylib.GetShaderLocation(shader, "ambientColor");
-    }
-
-    public Shader Shader { get; }
-
-    /// <summary>True when the lit shader failed and raylib's default (unlit) shader stands in.</summary>
-    public bool IsFallback { get; }
-
-    /// <summary>
-    /// Compiles the shader. raylib answers a failed compile or link with id 0 or with its own default
-    /// shader's id and says so only in its log, so both are checked and reported here.
-    /// </summary>
-    public static LitShader Load(Shader fallback)
-    {
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Error("The lit shader did not compile or link (shader id " + shader.Id + "); lit surfaces are drawn unlit with raylib's default shader.");
-            return new LitShader(fallback, true);
-        }
-
-        Log.Info("Lit shader loaded (id " + shader.Id + ").");
-        return new LitShader(shader, false);
-    }
-
-    /// <summary>Sets the sun for the next draws: <paramref name="direction"/> is the way the light travels, in raylib's space.</summary>
-    public void SetSun(Vector3 direction, Vector3 color, Vector3 ambient)
-    {
-        if (IsFallback)
-        {
-            return;
-        }
-
-        Raylib_cs.Raylib.SetShaderValue(Shader, _sunDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _sunColor, color, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-    }
-
-    public void Dispose()
-    {
-        if (!IsFallback)
-        {
-            Raylib_cs.Raylib.UnloadShader(Shader);
-        }
-    }
 }

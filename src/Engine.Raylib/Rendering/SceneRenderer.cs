@@ -8,11 +8,23 @@ namespace Tervo.Engine.Raylib.Rendering;
 /// Draws the scene graph. Each frame: cameras with a target texture draw into it, then the screen
 /// cameras draw into the window's 16:9 picture in ascending depth; after the frame the one-off
 /// renders asked through <see cref="RenderRequests"/> are served. A camera draws the active mesh
-/// and line renderers on the layers of its culling mask: opaque meshes first, then transparent
-/// ones back to front, then lines. Lists are kept between frames, so a frame allocates nothing.
+/// and line renderers on the layers of its culling mask: opaque meshes first, then its sky (when
+/// its object has a <see cref="Sky"/>) where nothing was drawn, then transparent meshes and water
+/// back to front, then lines as camera-facing ribbons. Lit surfaces, water and lines share the
+/// camera's light, fog and water tint (<see cref="SceneLighting"/>). Lists are kept between
+/// frames, so a frame allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>How fast colours under the water sink toward its colour, per unit of depth.</summary>
+    private const float WaterDensity = 0.35f;
+
+    /// <summary>The most an object under the water takes of the water's colour.</summary>
+    private const float WaterStrongestTint = 0.85f;
+
+    /// <summary>Wave time wraps after this many seconds, before a float loses the precision for smooth waves.</summary>
+    private const double WaveTimeWrap = 3600.0;
+
     private readonly GpuCache _gpu;
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _screenCameras = new();
@@ -20,22 +32,65 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _lines = new();
     private readonly List<Light> _lights = new();
     private readonly List<TransparentDraw> _transparent = new();
-    private readonly LitShader _litShader;
+    private readonly ShaderProgram[] _programs;
+    private readonly EnvironmentUniforms[] _uniforms;
+    private readonly ShaderProgram _lineProgram;
+    private readonly SkyShader _sky;
+
+    // Indexed by ShaderKind's surface programs: lit plain, lit textured, water plain, water textured.
+    private readonly Raylib_cs.Material[] _materials = new Raylib_cs.Material[4];
     private Raylib_cs.Material _unlit;
-    private Raylib_cs.Material _lit;
+    private SceneLighting _lighting;
+    private float _time;
+    private CullState _cull;
     private bool _disposed;
 
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
         _unlit = Raylib_cs.Raylib.LoadMaterialDefault();
-        _lit = Raylib_cs.Raylib.LoadMaterialDefault();
-        _litShader = LitShader.Load(_unlit.Shader);
-        _lit.Shader = _litShader.Shader;
+        const string LitFallback = "lit surfaces are drawn unlit with raylib's default shader.";
+        const string WaterFallback = "water is drawn like a lit surface, without waves.";
+        _programs =
+        [
+            ShaderProgram.Load("lit", LitShader.Vertex, LitShader.Fragment, LitFallback),
+            ShaderProgram.Load("textured lit", ShaderChunks.Variant(LitShader.Vertex, true), ShaderChunks.Variant(LitShader.Fragment, true), LitFallback),
+            ShaderProgram.Load("water", WaterShader.Vertex, WaterShader.Fragment, WaterFallback),
+            ShaderProgram.Load("textured water", ShaderChunks.Variant(WaterShader.Vertex, true), ShaderChunks.Variant(WaterShader.Fragment, true), WaterFallback),
+        ];
+        _lineProgram = ShaderProgram.Load("line", LineShader.Vertex, LineShader.Fragment, "lines are drawn in their plain colour.");
+        _sky = new SkyShader();
+        _uniforms = new EnvironmentUniforms[_programs.Length + 1];
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            _uniforms[i] = new EnvironmentUniforms(_programs[i]);
+            _materials[i] = Raylib_cs.Raylib.LoadMaterialDefault();
+
+            // Failed water stands in with the lit program of the same kind.
+            var program = i >= 2 && _programs[i].IsFallback ? _programs[i - 2] : _programs[i];
+            _materials[i].Shader = program.Shader;
+        }
+
+        _uniforms[^1] = new EnvironmentUniforms(_lineProgram);
     }
 
     /// <summary>True when the lit shader failed and lit surfaces are drawn unlit.</summary>
-    public bool IsLitShaderFallback => _litShader.IsFallback;
+    public bool IsLitShaderFallback => _programs[0].IsFallback;
+
+    /// <summary>True when any scene shader (lit, water, line, sky) failed and a simpler one stands in.</summary>
+    public bool HasShaderFallback
+    {
+        get
+        {
+            bool any = _lineProgram.IsFallback || _sky.IsFallback;
+            for (int i = 0; i < _programs.Length; i++)
+            {
+                any |= _programs[i].IsFallback;
+            }
+
+            return any;
+        }
+    }
 
     /// <summary>Meshes drawn in the last frame (all cameras), for statistics.</summary>
     public int DrawCount { get; private set; }
@@ -106,13 +161,25 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _disposed = true;
 
-        // The materials' shaders are freed separately (the lit one here, the default one by raylib).
+        // The materials' shaders are freed separately (ours here, the default one by raylib).
         Raylib_cs.Raylib.MemFree(_unlit.Maps);
-        Raylib_cs.Raylib.MemFree(_lit.Maps);
-        _litShader.Dispose();
+        for (int i = 0; i < _programs.Length; i++)
+        {
+            Raylib_cs.Raylib.MemFree(_materials[i].Maps);
+            _programs[i].Dispose();
+        }
+
+        _lineProgram.Dispose();
+        _sky.Dispose();
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
 
     private void Collect(World world)
     {
@@ -124,6 +191,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         world.FindComponents(_meshRenderers);
         world.FindComponents(_lines);
         world.FindComponents(_lights);
+        _time = (float)(world.GameTime % WaveTimeWrap);
     }
 
     private void InsertByDepth(Camera camera)
@@ -139,11 +207,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void RenderToScreen(Camera camera, PictureRect picture, bool isFirst)
     {
+        PrepareLighting(camera);
         Raylib_cs.Raylib.BeginScissorMode(picture.X, picture.Y, picture.Width, picture.Height);
         var background = camera.Background;
         if (isFirst || background.A > 0f)
         {
-            Raylib_cs.Raylib.ClearBackground(AxisConvention.ToRaylib(background.WithAlpha(1f)));
+            Raylib_cs.Raylib.ClearBackground(AxisConvention.ToRaylib(ClearColour(camera).WithAlpha(1f)));
         }
         else
         {
@@ -155,31 +224,37 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         int renderHeight = Raylib_cs.Raylib.GetRenderHeight();
         Rlgl.Viewport(picture.X, renderHeight - picture.Y - picture.Height, picture.Width, picture.Height);
-        Draw3D(camera, picture.Width / (float)picture.Height);
+        Draw3D(camera, picture.Width / (float)picture.Height, picture.Height);
         Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), renderHeight);
         Raylib_cs.Raylib.EndScissorMode();
     }
 
     private void RenderToTarget(Camera camera, RenderTarget target)
     {
+        PrepareLighting(camera);
         var texture = _gpu.GetRenderTexture(target);
         Raylib_cs.Raylib.BeginTextureMode(texture);
-        Raylib_cs.Raylib.ClearBackground(AxisConvention.ToRaylib(camera.Background));
-        Draw3D(camera, target.Width / (float)Math.Max(1, target.Height));
+        Raylib_cs.Raylib.ClearBackground(AxisConvention.ToRaylib(ClearColour(camera)));
+        int height = Math.Max(1, target.Height);
+        Draw3D(camera, target.Width / (float)height, height);
         Raylib_cs.Raylib.EndTextureMode();
         target.Version++;
     }
 
-    private void Draw3D(Camera camera, float aspect)
+    /// <summary>The camera's background, or its sky's horizon when it has one (what shows should the sky fail).</summary>
+    private Color ClearColour(Camera camera) =>
+        _lighting.HasSky ? new Color(_lighting.Horizon.X, _lighting.Horizon.Y, _lighting.Horizon.Z, camera.Background.A) : camera.Background;
+
+    private void Draw3D(Camera camera, float aspect, int heightPixels)
     {
         var transform = camera.Transform;
         var eye = transform.Position;
-        var view = Raymath.MatrixLookAt(
-            AxisConvention.ToRaylib(eye),
-            AxisConvention.ToRaylib(eye + transform.Forward),
-            AxisConvention.ToRaylib(transform.Up));
+        var forward = AxisConvention.ToRaylib(transform.Forward);
+        var up = AxisConvention.ToRaylib(transform.Up);
+        float fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        var view = Raymath.MatrixLookAt(AxisConvention.ToRaylib(eye), AxisConvention.ToRaylib(eye) + forward, up);
         var projection = Raymath.MatrixPerspective(
-            Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad,
+            fieldOfView,
             aspect,
             Math.Max(1e-4f, camera.NearClip),
             Math.Max(camera.NearClip + 1e-3f, camera.FarClip));
@@ -194,9 +269,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
 
-        // Both faces are drawn: surfaces carry their own normals, so winding never hides a face.
-        Rlgl.DisableBackfaceCulling();
-        SetSun();
+        _cull = CullState.Unknown;
+        for (int i = 0; i < _uniforms.Length; i++)
+        {
+            _uniforms[i].Apply(in _lighting);
+        }
 
         _transparent.Clear();
         for (int i = 0; i < _meshRenderers.Count; i++)
@@ -207,7 +284,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (renderer.Material is { IsTransparent: true })
+            // Water is translucent whatever its material says.
+            if (renderer.Material is { IsTransparent: true } or { Shader: ShaderKind.Water })
             {
                 float distance = Vector3.DistanceSquared(renderer.Transform.Position, eye);
                 InsertFarFirst(new TransparentDraw(renderer, distance));
@@ -216,6 +294,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawMesh(renderer);
             }
+        }
+
+        if (_lighting.HasSky)
+        {
+            SetCull(CullState.None);
+            _sky.Draw(in _lighting, forward, up, fieldOfView, aspect);
         }
 
         if (_transparent.Count > 0)
@@ -231,7 +315,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        DrawLines(camera);
+        // Ribbons turn to face the camera whichever way they were laid.
+        SetCull(CullState.None);
+        DrawLines(camera, AxisConvention.ToRaylib(eye), heightPixels / (2f * MathF.Tan(fieldOfView / 2f)));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -239,25 +325,105 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+
+        // Back to raylib's own state for the 2D drawing that follows.
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
     }
 
-    private void SetSun()
+    /// <summary>Works out the light, sky, fog and water <paramref name="camera"/> draws with.</summary>
+    private void PrepareLighting(Camera camera)
     {
+        Light? sun = null;
         for (int i = 0; i < _lights.Count; i++)
         {
-            var light = _lights[i];
-            if (light.IsActiveAndEnabled)
+            if (_lights[i].IsActiveAndEnabled)
             {
-                var direction = AxisConvention.ToRaylib(light.Transform.Forward);
-                direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
-                _litShader.SetSun(direction, Rgb(light.Color) * light.Intensity, Rgb(light.Ambient));
-                return;
+                sun = _lights[i];
+                break;
             }
         }
 
-        // Without a sun, lit surfaces show their plain colour.
-        _litShader.SetSun(-Vector3.UnitY, Vector3.Zero, Vector3.One);
+        var sky = camera.GameObject.GetComponent<Sky>();
+        if (sky != null && !sky.IsActiveAndEnabled)
+        {
+            sky = null;
+        }
+
+        var direction = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
+        direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        var colours = sky?.Evaluate(camera.Background, direction, sun != null)
+            ?? new SkyColors(camera.Background, camera.Background, Color.White, Color.White, Color.Black, 1f, 0f);
+
+        ref var l = ref _lighting;
+        l.SunDirection = AxisConvention.ToRaylib(direction);
+        l.CameraPosition = AxisConvention.ToRaylib(camera.Transform.Position);
+        l.Time = _time;
+        l.HasSky = sky != null && !_sky.IsFallback;
+        l.Zenith = Rgb(colours.Zenith);
+        l.Horizon = Rgb(colours.Horizon);
+        l.Moon = Rgb(colours.Moon);
+        if (sun != null)
+        {
+            l.SunColor = Rgb(sun.Color) * sun.Intensity * Rgb(colours.SunTint);
+            l.Ambient = Rgb(sun.Ambient) * Rgb(colours.AmbientTint);
+        }
+        else
+        {
+            // Without a sun, lit surfaces show their plain colour.
+            l.SunColor = Vector3.Zero;
+            l.Ambient = Vector3.One;
+        }
+
+        if (sky != null && sun != null)
+        {
+            // The glow keeps its warm colour below the horizon, fading out well before night.
+            float height = -direction.Y;
+            var warm = Rgb(Color.Lerp(sky.TwilightSun, Color.White, colours.Daylight));
+            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * warm * SmoothStep(-0.3f, -0.05f, height);
+        }
+        else
+        {
+            l.SunGlow = Vector3.Zero;
+        }
+
+        // One glint on the water: the sun's, or the moon's once it is the brighter.
+        var sunGlint = l.SunColor * 1.6f;
+        var moonGlint = l.Moon * 5f;
+        bool isMoonGlint = moonGlint.X + moonGlint.Y + moonGlint.Z > sunGlint.X + sunGlint.Y + sunGlint.Z;
+        l.GlintDirection = isMoonGlint ? -l.SunDirection : l.SunDirection;
+        l.GlintColor = isMoonGlint ? moonGlint : sunGlint;
+
+        l.Fog = sky != null && sky.FogAmount > 0f
+            ? new Vector3(sky.FogStart, 1f / Math.Max(1e-3f, sky.FogEnd - sky.FogStart), Math.Clamp(sky.FogAmount, 0f, 1f))
+            : Vector3.Zero;
+        FindWater(camera, ref l);
+    }
+
+    /// <summary>The first water surface the camera draws sets the level and colour for what lies under it.</summary>
+    private void FindWater(Camera camera, ref SceneLighting lighting)
+    {
+        lighting.Water = Vector4.Zero;
+        for (int i = 0; i < _meshRenderers.Count; i++)
+        {
+            var renderer = _meshRenderers[i];
+            if (renderer.Material is not { Shader: ShaderKind.Water } material || renderer.Mesh == null
+                || !renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var gpu = _gpu.GetMesh(renderer.Mesh);
+            if (gpu == null)
+            {
+                continue;
+            }
+
+            float level = Vector3.Transform(gpu.TopCentre, renderer.Transform.LocalToWorld).Y;
+            lighting.Water = new Vector4(level, WaterDensity, WaterStrongestTint, 1f);
+            lighting.WaterColor = Rgb(material.Color);
+            return;
+        }
     }
 
     private void DrawMesh(MeshRenderer renderer)
@@ -270,33 +436,83 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var material = renderer.Material;
         var color = material?.Color ?? Color.White;
-        bool lit = material == null || material.Shader != ShaderKind.Unlit;
-        var target = lit ? _lit : _unlit;
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(material?.MainTexture);
+        var kind = material?.Shader ?? ShaderKind.Lit;
+        var texture = material?.MainTexture;
+        bool isTextured = texture != null && texture.Width > 0 && texture.Height > 0;
+        var target = kind switch
+        {
+            ShaderKind.Unlit => _unlit,
+            ShaderKind.Water => _materials[isTextured ? 3 : 2],
+            _ => _materials[isTextured ? 1 : 0],
+        };
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(texture);
         target.Maps[(int)MaterialMapIndex.Albedo].Color = AxisConvention.ToRaylib(color);
-        Raylib_cs.Raylib.DrawMesh(gpu.Native, target, AxisConvention.ModelMatrix(renderer.Transform.LocalToWorld));
+
+        var localToWorld = renderer.Transform.LocalToWorld;
+        if (material is { IsDoubleSided: true })
+        {
+            SetCull(CullState.None);
+        }
+        else
+        {
+            // A mirroring transform turns every triangle's winding over.
+            SetCull(localToWorld.GetDeterminant() < 0f ? CullState.Mirrored : CullState.Normal);
+        }
+
+        Raylib_cs.Raylib.DrawMesh(gpu.Native, target, AxisConvention.ModelMatrix(localToWorld));
         DrawCount++;
     }
 
-    private void DrawLines(Camera camera)
+    /// <summary>
+    /// Sets which faces are culled. The engine's front faces wind clockwise in its left-handed axes;
+    /// mirrored into raylib's they wind clockwise there too, which OpenGL calls back faces, so it is
+    /// OpenGL's front faces that go. DrawMesh draws at once, so the state can change between meshes.
+    /// </summary>
+    private void SetCull(CullState state)
     {
+        if (state == _cull)
+        {
+            return;
+        }
+
+        _cull = state;
+        if (state == CullState.None)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(state == CullState.Normal ? 0 : 1);
+    }
+
+    private void DrawLines(Camera camera, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        bool began = false;
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var points = line.Positions;
-            if (points.Count < 2 || !line.IsActiveAndEnabled || !camera.DrawsLayer(line.GameObject.Layer))
+            if (line.Positions.Count < 2 || !line.IsActiveAndEnabled || !camera.DrawsLayer(line.GameObject.Layer))
             {
                 continue;
             }
 
-            var color = AxisConvention.ToRaylib(line.Color);
-            var previous = AxisConvention.ToRaylib(points[0]);
-            for (int p = 1; p < points.Count; p++)
+            if (!began)
             {
-                var next = AxisConvention.ToRaylib(points[p]);
-                Raylib_cs.Raylib.DrawLine3D(previous, next, color);
-                previous = next;
+                // Lines are thin and translucent: tested against depth, never written to it.
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.BeginShaderMode(_lineProgram.Shader);
+                Rlgl.DisableDepthMask();
+                began = true;
             }
+
+            LineRibbon.Draw(line, eye, pixelsPerUnitAtOne);
+        }
+
+        if (began)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+            Rlgl.EnableDepthMask();
         }
     }
 
@@ -309,6 +525,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _transparent.Insert(at, draw);
+    }
+
+    private enum CullState
+    {
+        Unknown,
+        None,
+        Normal,
+        Mirrored,
     }
 
     private readonly record struct TransparentDraw(MeshRenderer Renderer, float DistanceSquared);

@@ -27,6 +27,12 @@ public sealed class Material(string name = "")
     /// <summary>Drawn after opaque surfaces with alpha blending.</summary>
     public bool IsTransparent { get; set; }
 
+    /// <summary>
+    /// Both faces of each triangle are drawn (thin things seen from both sides: leaves, fins, a
+    /// sail). Otherwise only front faces are, as <see cref="Mesh"/> describes.
+    /// </summary>
+    public bool IsDoubleSided { get; set; }
+
     /// <summary>Copy, so a record's texture can differ from its template's.</summary>
     public Material Clone(string? name = null) => new(name ?? Name)
     {
@@ -34,5 +40,6 @@ public sealed class Material(string name = "")
         MainTexture = MainTexture,
         Shader = Shader,
         IsTransparent = IsTransparent,
+        IsDoubleSided = IsDoubleSided,
     };
 }

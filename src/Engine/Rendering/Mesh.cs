@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Tervo.Engine;
 
-/// <summary>Triangles with per-vertex normals, texture coordinates and colours. Shared between copies.</summary>
+/// <summary>
+/// Triangles with per-vertex normals, texture coordinates and colours. Shared between copies.
+/// A triangle (a, b, c) faces the way Cross(b − a, c − a) points, which should be out of the
+/// surface, the way its normals point (seen from the front, its corners run clockwise in the
+/// engine's left-handed axes). Only front faces are drawn unless the material is double-sided.
+/// </summary>
 public sealed class Mesh(string name = "")
 {
     public string Name { get; } = name;
