@@ -71,8 +71,9 @@ internal static class GameWindow
                 long now = Stopwatch.GetTimestamp();
                 if (frame == 0)
                 {
-                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    // Processor time first: asking for it allocates.
                     cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 }
                 else if (frame > 0)
                 {

@@ -6,8 +6,8 @@ namespace Tervo.Mirebay.Window.Probe;
 /// <summary>
 /// A small fishing view: a camera on a jetty at (0, 2.6, -7) looking at (0, 0, 5) with a sky,
 /// a coarse water plane at y = 0 over a sandy bottom at y = -3, banks on both sides and a far
-/// shore, two orange cubes of the same colour (one above the water at (1.6, 0.7, 4), one under it
-/// at (-1.6, -0.9, 4)), a float at (0, 0, 6) and a line from the rod tip sagging to the float and
+/// shore, three orange cubes of the same colour (one above the water at (1.6, 0.7, 4), one just
+/// under it at (-1.6, -0.9, 4), one deep at (-4.2, -2.3, 6)), a float at (0, 0, 6) and a line from the rod tip sagging to the float and
 /// on down under the water. The sun stands where the game's sun stands at <c>hour</c>.
 /// </summary>
 internal static class WaterScene
@@ -44,7 +44,11 @@ internal static class WaterScene
         Block(box, "Bottom", new Vector3(0f, -3.1f, 20f), new Vector3(90f, 0.2f, 90f), new Color(0.62f, 0.55f, 0.4f));
         Block(box, "Left Bank", new Vector3(-16f, 0.2f, 15f), new Vector3(14f, 1.2f, 50f), new Color(0.3f, 0.5f, 0.22f));
         Block(box, "Right Bank", new Vector3(17f, 0.3f, 12f), new Vector3(14f, 1.4f, 46f), new Color(0.32f, 0.52f, 0.24f));
-        Block(box, "Far Shore", new Vector3(0f, 1f, 62f), new Vector3(120f, 3f, 8f), new Color(0.25f, 0.42f, 0.2f));
+        var hill = MeshShapes.Sphere(1f, 24, "hill");
+        for (int i = 0; i < 7; i++)
+        {
+            Block(hill, "Far Hill " + i, new Vector3(-45f + (i * 15f), 0f, 60f + (i % 2 * 4f)), new Vector3(12f, 3f + (i % 3), 6f), new Color(0.25f, 0.42f, 0.2f));
+        }
         Block(box, "Jetty", new Vector3(0f, 0.25f, -6.5f), new Vector3(1.6f, 0.2f, 4f), new Color(0.5f, 0.34f, 0.2f));
 
         var bush = MeshShapes.Sphere(1f, 24, "bush");
@@ -59,6 +63,7 @@ internal static class WaterScene
         var orange = new Color(0.95f, 0.45f, 0.12f);
         Block(box, "Above", new Vector3(1.6f, 0.7f, 4f), Vector3.One, orange).Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         Block(box, "Below", new Vector3(-1.6f, -0.9f, 4f), Vector3.One, orange).Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        Block(box, "Deep", new Vector3(-4.2f, -2.3f, 6f), Vector3.One, orange).Transform.EulerAngles = new Vector3(0f, 30f, 0f);
 
         var floatBall = MeshShapes.Sphere(0.07f, 16, "float");
         Block(floatBall, "Float", new Vector3(0f, 0.02f, 6f), Vector3.One, new Color(0.9f, 0.12f, 0.1f));

@@ -72,6 +72,26 @@ internal sealed class Png
         return new Png(width, height, Unfilter(raw.ToArray(), width, height, channels));
     }
 
+    /// <summary>The mean colour of a rectangle (clipped to the picture), alpha ignored.</summary>
+    public (double R, double G, double B) Mean(int x0, int y0, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        int count = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y0 + height); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x0 + width); x++)
+            {
+                var pixel = this[x, y];
+                r += pixel.R;
+                g += pixel.G;
+                b += pixel.B;
+                count++;
+            }
+        }
+
+        return count == 0 ? (0, 0, 0) : (r / count, g / count, b / count);
+    }
+
     /// <summary>The number of different colours in a rectangle (alpha ignored).</summary>
     public int CountColours(int x0, int y0, int width, int height)
     {

@@ -71,7 +71,7 @@ internal static class WaterShader
             float facing = clamp(dot(normal, view), 0.0, 1.0);
             float grazing = 1.0 - facing;
             float grazing2 = grazing * grazing;
-            float fresnel = 0.06 + 0.94 * grazing2 * grazing2 * grazing;
+            float fresnel = 0.1 + 0.9 * grazing2 * grazing2 * grazing;
             vec3 reflected = reflect(-view, normal);
             vec3 sky = mix(fogColor, zenithColor, sqrt(clamp(reflected.y, 0.0, 1.0)));
 
@@ -80,7 +80,10 @@ internal static class WaterShader
         #else
             vec4 surface = colDiffuse;
         #endif
-            vec3 body = surface.rgb * lightFor(vec3(0.0, 1.0, 0.0));
+            // Facets tilted toward the eye catch more of the light from above: the ripples show
+            // near by, where the reflection alone is too faint to show them.
+            float facet = clamp(1.0 + 2.6 * dot(normal.xz, view.xz), 0.78, 1.25);
+            vec3 body = surface.rgb * lightFor(vec3(0.0, 1.0, 0.0)) * facet;
             // The sun's glints by day, the moon's by night (whichever is brighter).
             float glint = pow(max(dot(reflected, glintDirection), 0.0), 260.0);
 
