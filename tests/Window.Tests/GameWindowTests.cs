@@ -4,7 +4,6 @@ namespace Tervo.Mirebay.Window.Tests;
 [Collection("Window")]
 public sealed class GameWindowTests
 {
-    private static readonly (int R, int G, int B) _sky = (115, 166, 217);
     private static readonly (int R, int G, int B) _text = (245, 245, 245);
 
     [DisplayFact]
@@ -24,7 +23,9 @@ public sealed class GameWindowTests
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 1, "The picture is one colour");
         // The location scenes fill the lower picture; the sky shows above them.
-        Assert.True(png.Any(640, 20, 1, 1, _sky, 3), "The main camera's background does not show above the scene");
+        // The noon sky (here its haze below the horizon) above the scene.
+        var top = png[640, 2];
+        Assert.True(top.B > 150 && top.B > top.R + 60, "The main camera's sky does not show above the scene: " + top);
         Assert.True(png.Any(0, 600, 420, 120, _text, 12), "No text in the bottom-left corner");
         Assert.False(png.Any(0, 0, 1280, 560, _text, 12), "Text-coloured pixels outside the text line");
 

@@ -23,6 +23,9 @@ public static class GameScene
         mainCameraObject.Transform.LookAt(Vector3.Zero);
         var mainCamera = mainCameraObject.AddComponent<Camera>();
 
+        // A sky that follows the sun behind the locations, with fog toward its horizon.
+        mainCameraObject.AddComponent<Sky>();
+
         var inspectionObject = new GameObject("Inspection Camera") { Layer = InspectionLayer };
         inspectionObject.Transform.Position = new Vector3(0, -200, -3);
         var inspectionCamera = inspectionObject.AddComponent<Camera>();
