@@ -36,12 +36,18 @@ switch (mode)
         var plain = PlainFishing.FrameTimes(120, Frames(args));
         Report("plain-fishing", plain.FrameTimes, 0, plain.CpuPerFrame);
         return 0;
+    case "location-frames":
+        var location = LocationWindow.Frames(args.Length > 2 ? byte.Parse(args[2], CultureInfo.InvariantCulture) : (byte)2, 120, Frames(args));
+        Report("location", location.FrameTimes, location.BytesPerFrame, location.CpuPerFrame);
+        return 0;
+    case "location-shots":
+        return LocationWindow.Shots(args.Length > 1 ? args[1] : "location-shots");
     case "world":
-        return World();
+        return WorldFigures();
     case "all":
         return All();
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N]");
+        Out.Line("usage: Mirebay.Window.Bench [all|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
         return 2;
 }
 
@@ -55,7 +61,7 @@ static void Report(string name, double[] times, double bytesPerFrame, double cpu
 
 // The world's renderer on a location-sized scene against a plain raylib program drawing the same
 // meshes with one light, interleaved runs so a slow moment of the machine hurts both alike.
-static int World()
+static int WorldFigures()
 {
     const int runs = 3;
     string self = typeof(Out).Assembly.Location;

@@ -11,7 +11,7 @@ public sealed class RenderingDataTests
     {
         // The way the light travels: straight down at noon, level at sunrise, straight up at midnight.
         { "day", -Vector3.UnitY },
-        { "twilight", Vector3.Normalize(new Vector3(-1f, 0.02f, 0f)) },
+        { "twilight", Vector3.Normalize(new Vector3(-1f, 0.08f, 0f)) },
         { "night", Vector3.UnitY },
     };
 
@@ -27,12 +27,18 @@ public sealed class RenderingDataTests
             case "day":
                 Assert.Equal(_background, colours.Horizon);
                 Assert.Equal(sky.DayZenith, colours.Zenith);
-                Assert.Equal((Color.White, Color.White, Color.Black), (colours.AmbientTint, colours.SunTint, colours.Moon));
+                Assert.Equal((Color.White, Color.White, Color.Black, Color.Black), (colours.AmbientTint, colours.SunTint, colours.Moon, colours.SunToAmbient));
                 Assert.Equal((1f, 0f), (colours.Daylight, colours.Night));
                 break;
             case "twilight":
-                Assert.True(Near(sky.TwilightHorizon, colours.Horizon, 0.05f), "twilight horizon " + colours.Horizon);
+                // The sun rises on +x by default: light travelling toward -x is dawn's.
+                Assert.True(Near(sky.DawnHorizon, colours.Horizon, 0.05f), "dawn horizon " + colours.Horizon);
+                var dusk = sky.Evaluate(_background, new Vector3(-sunDirection.X, sunDirection.Y, sunDirection.Z), hasSun: true);
+                Assert.True(Near(sky.DuskHorizon, dusk.Horizon, 0.05f), "dusk horizon " + dusk.Horizon);
                 Assert.True(colours.SunTint.R > colours.SunTint.B, "the low sun is not warm: " + colours.SunTint);
+
+                // Just below the horizon, part of its light comes from the whole sky instead.
+                Assert.True(colours.SunToAmbient.R > 0.05f && colours.SunTint.R < sky.DawnSun.R, "the sun below the horizon: " + colours.SunTint + ", " + colours.SunToAmbient);
                 Assert.True(colours.Daylight < 0.05f && colours.Night < 0.05f);
                 break;
             default:

@@ -353,7 +353,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var direction = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
         direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
         var colours = sky?.Evaluate(camera.Background, direction, sun != null)
-            ?? new SkyColors(camera.Background, camera.Background, Color.White, Color.White, Color.Black, 1f, 0f);
+            ?? new SkyColors(camera.Background, camera.Background, Color.White, Color.White, Color.Black, Color.Black, Color.White, 1f, 0f);
 
         ref var l = ref _lighting;
         l.SunDirection = AxisConvention.ToRaylib(direction);
@@ -365,8 +365,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         l.Moon = Rgb(colours.Moon);
         if (sun != null)
         {
-            l.SunColor = Rgb(sun.Color) * sun.Intensity * Rgb(colours.SunTint);
-            l.Ambient = Rgb(sun.Ambient) * Rgb(colours.AmbientTint);
+            var sunLight = Rgb(sun.Color) * sun.Intensity;
+            l.SunColor = sunLight * Rgb(colours.SunTint);
+            l.Ambient = (Rgb(sun.Ambient) * Rgb(colours.AmbientTint)) + (sunLight * Rgb(colours.SunToAmbient));
         }
         else
         {
@@ -379,8 +380,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // The glow keeps its warm colour below the horizon, fading out well before night.
             float height = -direction.Y;
-            var warm = Rgb(Color.Lerp(sky.TwilightSun, Color.White, colours.Daylight));
-            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * warm * SmoothStep(-0.3f, -0.05f, height);
+            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * Rgb(colours.Glow) * SmoothStep(-0.3f, -0.05f, height);
         }
         else
         {

@@ -8,11 +8,13 @@ namespace Tervo.Engine;
 /// </summary>
 /// <remarks>
 /// While <see cref="FollowsSun"/> is on, the colours follow the first enabled <see cref="Light"/>
-/// (the sun): day colours while it is well above the horizon, twilight colours around sunrise and
-/// sunset, night colours when it is well below. By day the horizon is the camera's
-/// <see cref="Camera.Background"/>, so a scene tints its sky there. The sky also tints the light's
-/// ambient colour and the sun's colour with the time of day, and lights the night faintly from
-/// the side opposite the sun (the moon).
+/// (the sun): day colours while it is well above the horizon, dawn or dusk colours around sunrise
+/// and sunset (dawn while the sun stands on the <see cref="SunriseSide"/>), night colours when it
+/// is well below. By day the horizon is the camera's <see cref="Camera.Background"/>, so a scene
+/// tints its sky there. The sky also tints the light's ambient colour and the sun's colour with
+/// the time of day, adds light from the whole sky while the sun is low (and only that once it is
+/// below the horizon: it cannot shine from below), and lights the night faintly from the side
+/// opposite the sun (the moon).
 /// </remarks>
 public sealed class Sky : Component
 {
@@ -25,28 +27,42 @@ public sealed class Sky : Component
     /// <summary>When off, the day colours are used whatever the sun does.</summary>
     public bool FollowsSun { get; set; } = true;
 
+    /// <summary>The direction (engine axes, along the ground) in which the sun rises: its twilight there is dawn, elsewhere dusk.</summary>
+    public Vector3 SunriseSide { get; set; } = Vector3.UnitX;
+
     /// <summary>Colour straight up by day (the horizon by day is the camera's background).</summary>
     public Color DayZenith { get; set; } = new(0.2f, 0.42f, 0.78f);
 
-    public Color TwilightZenith { get; set; } = new(0.24f, 0.28f, 0.5f);
+    public Color DawnZenith { get; set; } = new(0.3f, 0.36f, 0.6f);
 
-    public Color TwilightHorizon { get; set; } = new(0.96f, 0.58f, 0.36f);
+    /// <summary>Dawn is cooler and pinker than dusk.</summary>
+    public Color DawnHorizon { get; set; } = new(0.98f, 0.7f, 0.6f);
+
+    public Color DuskZenith { get; set; } = new(0.3f, 0.27f, 0.5f);
+
+    public Color DuskHorizon { get; set; } = new(0.97f, 0.55f, 0.3f);
 
     public Color NightZenith { get; set; } = new(0.012f, 0.02f, 0.07f);
 
     public Color NightHorizon { get; set; } = new(0.05f, 0.08f, 0.19f);
 
-    /// <summary>Multiplies the light's ambient colour at twilight.</summary>
-    public Color TwilightAmbient { get; set; } = new(0.85f, 0.72f, 0.72f);
+    /// <summary>Multiplies the light's ambient colour at dawn and dusk.</summary>
+    public Color TwilightAmbient { get; set; } = new(1f, 0.86f, 0.84f);
 
     /// <summary>Multiplies the light's ambient colour at night: dark blue.</summary>
-    public Color NightAmbient { get; set; } = new(0.32f, 0.42f, 0.85f);
+    public Color NightAmbient { get; set; } = new(0.28f, 0.37f, 0.74f);
 
-    /// <summary>Multiplies the sun's colour while it is low: warm.</summary>
-    public Color TwilightSun { get; set; } = new(1f, 0.62f, 0.38f);
+    /// <summary>Multiplies the sun's colour while it is low at dawn.</summary>
+    public Color DawnSun { get; set; } = new(1f, 0.72f, 0.55f);
+
+    /// <summary>Multiplies the sun's colour while it is low at dusk: warmer.</summary>
+    public Color DuskSun { get; set; } = new(1f, 0.58f, 0.32f);
 
     /// <summary>Light from the side opposite the sun at night; black for none.</summary>
-    public Color Moonlight { get; set; } = new(0.1f, 0.13f, 0.24f);
+    public Color Moonlight { get; set; } = new(0.09f, 0.115f, 0.21f);
+
+    /// <summary>Share of a low sun's light that also comes from the whole sky (all of it, once the sun is below the horizon).</summary>
+    public float SunToSky { get; set; } = 0.45f;
 
     /// <summary>Distance (scene units) from the camera where fog begins.</summary>
     public float FogStart { get; set; } = 25f;
@@ -66,26 +82,41 @@ public sealed class Sky : Component
         dayHorizon = dayHorizon.WithAlpha(1f);
         if (!FollowsSun || !hasSun || sunDirection.LengthSquared() < 1e-12f)
         {
-            return new SkyColors(DayZenith, dayHorizon, Color.White, Color.White, Color.Black, 1f, 0f);
+            return new SkyColors(DayZenith, dayHorizon, Color.White, Color.White, Color.Black, Color.Black, Color.White, 1f, 0f);
         }
 
         // The sun is above the horizon when its light travels downward.
-        float height = -Vector3.Normalize(sunDirection).Y;
+        var toSun = -Vector3.Normalize(sunDirection);
+        float height = toSun.Y;
         float twilight = SmoothStep(NightEnds, TwilightFull, height);
         float day = SmoothStep(DayStarts, DayFull, height);
+        float dawn = SmoothStep(-0.3f, 0.3f, Along(toSun, SunriseSide));
 
-        var zenith = Color.Lerp(Color.Lerp(NightZenith, TwilightZenith, twilight), DayZenith, day);
-        var horizon = Color.Lerp(Color.Lerp(NightHorizon, TwilightHorizon, twilight), dayHorizon, day);
+        var zenith = Color.Lerp(Color.Lerp(NightZenith, Color.Lerp(DuskZenith, DawnZenith, dawn), twilight), DayZenith, day);
+        var horizon = Color.Lerp(Color.Lerp(NightHorizon, Color.Lerp(DuskHorizon, DawnHorizon, dawn), twilight), dayHorizon, day);
         var ambient = Color.Lerp(Color.Lerp(NightAmbient, TwilightAmbient, twilight), Color.White, day);
+        var lowSun = Color.Lerp(DuskSun, DawnSun, dawn);
 
-        // A sun below the horizon lights nothing; it warms as it sinks.
-        var sun = Color.Lerp(TwilightSun * SmoothStep(-0.15f, 0.05f, height), Color.White, day);
-        return new SkyColors(zenith, horizon, ambient, sun, Moonlight * (1f - twilight), day, 1f - twilight);
+        // A sun below the horizon shines on nothing directly; low, it lights mostly through the
+        // bright sky around it.
+        float risen = SmoothStep(-0.15f, 0.05f, height);
+        var sun = Color.Lerp(lowSun * risen, Color.White, day);
+        var skyLight = lowSun * (SunToSky * twilight * (1f - day));
+        return new SkyColors(zenith, horizon, ambient, sun, skyLight, Moonlight * (1f - twilight), Color.Lerp(lowSun, Color.White, day), day, 1f - twilight);
     }
 
     private static float SmoothStep(float from, float to, float x)
     {
         float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
         return t * t * (3f - (2f * t));
+    }
+
+    /// <summary>How far along <paramref name="side"/> a direction points over the ground, -1 to 1 (0 when either is upright).</summary>
+    private static float Along(Vector3 direction, Vector3 side)
+    {
+        var a = new Vector2(direction.X, direction.Z);
+        var b = new Vector2(side.X, side.Z);
+        float lengths = a.Length() * b.Length();
+        return lengths < 1e-6f ? 0f : Vector2.Dot(a, b) / lengths;
     }
 }
