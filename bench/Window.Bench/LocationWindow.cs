@@ -127,7 +127,7 @@ internal static class LocationWindow
         }
 
         LocationManager.Light!.SetTime(540);
-        Out.Line("location " + id + ": " + TriangleCount() + " triangles drawn");
+        Out.Line("location=" + id + " triangles=" + TriangleCount());
         long previous = 0;
         for (int frame = -warmUp; frame <= counters.Times.Length; frame++)
         {

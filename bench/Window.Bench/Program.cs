@@ -71,6 +71,8 @@ static int WorldFigures()
     var plain = new List<double>();
     var world95 = new List<double>();
     var plain95 = new List<double>();
+    var worldCpu = new List<double>();
+    var plainCpu = new List<double>();
     double bytes = 0;
     for (int i = 0; i < runs; i++)
     {
@@ -81,12 +83,19 @@ static int WorldFigures()
         plain.Add(p["median_ms"]);
         plain95.Add(p["p95_ms"]);
         bytes = Math.Max(bytes, w["bytes_per_frame"]);
+        worldCpu.Add(w["cpu_ms"]);
+        plainCpu.Add(p["cpu_ms"]);
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  run {i + 1}: world median {w["median_ms"]:F3} ms p95 {w["p95_ms"]:F3} ms; plain median {p["median_ms"]:F3} ms p95 {p["p95_ms"]:F3} ms"));
     }
 
     double wm = Median([.. world]), pm = Median([.. plain]), w95 = Median([.. world95]), p95 = Median([.. plain95]);
     Out.Line(string.Create(CultureInfo.InvariantCulture, $"fishing frame: world median {wm:F3} ms, p95 {w95:F3} ms; plain raylib median {pm:F3} ms, p95 {p95:F3} ms; ratio median {wm / pm:F2}, p95 {w95 / p95:F2} (target at most 1.3)"));
     Out.Line(string.Create(CultureInfo.InvariantCulture, $"managed bytes allocated per steady-state frame of the fishing scene: {bytes:F2} (target 0)"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"processor time per frame (all threads, software GL included): world {Median([.. worldCpu]):F1} ms, plain {Median([.. plainCpu]):F1} ms"));
+
+    // The game's own location as it stands, with a cast float and line.
+    var location = Parse(RunChild(self, ["location-frames", "600", "2"]));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"game location 2 with a cast ({location["triangles"]:F0} triangles): median {location["median_ms"]:F3} ms, p95 {location["p95_ms"]:F3} ms, {location["bytes_per_frame"]:F2} managed bytes per frame"));
     return 0;
 }
 

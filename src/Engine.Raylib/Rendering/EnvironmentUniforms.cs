@@ -12,7 +12,8 @@ internal sealed class EnvironmentUniforms
     private readonly int _fogColor;
     private readonly int _fog;
     private readonly int _water;
-    private readonly int _waterColor;
+    private readonly int _waterDeep;
+    private readonly int _topLight;
     private readonly int _time;
     private readonly int _zenith;
     private readonly int _glintDirection;
@@ -29,7 +30,8 @@ internal sealed class EnvironmentUniforms
         _fogColor = program.Location("fogColor");
         _fog = program.Location("fogParams");
         _water = program.Location("waterParams");
-        _waterColor = program.Location("waterColor");
+        _waterDeep = program.Location("waterDeep");
+        _topLight = program.Location("topLight");
         _time = program.Location("time");
         _zenith = program.Location("zenithColor");
         _glintDirection = program.Location("glintDirection");
@@ -51,7 +53,8 @@ internal sealed class EnvironmentUniforms
         _program.Set(_fogColor, lighting.Horizon);
         _program.Set(_fog, lighting.Fog);
         _program.Set(_water, lighting.Water);
-        _program.Set(_waterColor, lighting.WaterColor);
+        _program.Set(_waterDeep, lighting.WaterDeep);
+        _program.Set(_topLight, lighting.TopLight);
         _program.Set(_time, lighting.Time);
         _program.Set(_zenith, lighting.Zenith);
 

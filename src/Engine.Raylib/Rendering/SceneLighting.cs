@@ -32,10 +32,14 @@ internal struct SceneLighting
     /// <summary>Fog start, 1 / (end − start), strongest amount (0: no fog).</summary>
     public Vector3 Fog;
 
-    /// <summary>Water level, density per unit of depth, strongest tint, 1 when there is water.</summary>
-    public Vector4 Water;
+    /// <summary>Water level, density per unit of depth, strongest tint (0 when there is no water).</summary>
+    public Vector3 Water;
 
-    public Vector3 WaterColor;
+    /// <summary>The water's colour in <see cref="TopLight"/>: what things sink toward under it.</summary>
+    public Vector3 WaterDeep;
+
+    /// <summary>The light reaching a surface that faces straight up.</summary>
+    public Vector3 TopLight;
 
     /// <summary>The light that glints on the water: the way it travels and its colour (the sun by day, the moon by night).</summary>
     public Vector3 GlintDirection;

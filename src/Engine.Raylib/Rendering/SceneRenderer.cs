@@ -394,16 +394,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         l.GlintDirection = isMoonGlint ? -l.SunDirection : l.SunDirection;
         l.GlintColor = isMoonGlint ? moonGlint : sunGlint;
 
+        // Light on a surface facing straight up, as the lit shader works it out.
+        var down = l.SunDirection;
+        l.TopLight = l.Ambient + (l.SunColor * Math.Max(-down.Y, 0f)) + (l.Moon * Math.Max(down.Y, 0f));
+
         l.Fog = sky != null && sky.FogAmount > 0f
             ? new Vector3(sky.FogStart, 1f / Math.Max(1e-3f, sky.FogEnd - sky.FogStart), Math.Clamp(sky.FogAmount, 0f, 1f))
             : Vector3.Zero;
         FindWater(camera, ref l);
+        l.WaterDeep *= l.TopLight;
     }
 
     /// <summary>The first water surface the camera draws sets the level and colour for what lies under it.</summary>
     private void FindWater(Camera camera, ref SceneLighting lighting)
     {
-        lighting.Water = Vector4.Zero;
+        lighting.Water = Vector3.Zero;
+        lighting.WaterDeep = Vector3.Zero;
         for (int i = 0; i < _meshRenderers.Count; i++)
         {
             var renderer = _meshRenderers[i];
@@ -420,8 +426,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             float level = Vector3.Transform(gpu.TopCentre, renderer.Transform.LocalToWorld).Y;
-            lighting.Water = new Vector4(level, WaterDensity, WaterStrongestTint, 1f);
-            lighting.WaterColor = Rgb(material.Color);
+            lighting.Water = new Vector3(level, WaterDensity, WaterStrongestTint);
+            lighting.WaterDeep = Rgb(material.Color);
             return;
         }
     }

@@ -7,17 +7,22 @@ namespace Tervo.Engine.Raylib.Rendering;
 /// </summary>
 internal static class ShaderChunks
 {
-    /// <summary>The uniforms <see cref="EnvironmentUniforms"/> fills, and the functions built on them.</summary>
+    /// <summary>
+    /// The uniforms <see cref="EnvironmentUniforms"/> fills, and the functions built on them.
+    /// Whatever depends on uniforms alone (the light from straight above, the water's colour in
+    /// that light) comes ready from the CPU: software GL would work it out again for every pixel.
+    /// </summary>
     public const string Environment = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 moonColor;
+        uniform vec3 topLight;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec4 waterParams;
-        uniform vec3 waterColor;
+        uniform vec3 waterParams;
+        uniform vec3 waterDeep;
 
         // Light reaching a surface with this normal: ambient, the sun's diffuse, the moon's.
         vec3 lightFor(vec3 normal)
@@ -27,24 +32,19 @@ internal static class ShaderChunks
                 + moonColor * max(dot(normal, sunDirection), 0.0);
         }
 
-        // Below the water surface colours sink toward the water's own colour, lit from above,
-        // more with depth; waterParams: level, density per unit, strongest tint, 1 when there is water.
+        // Below the water surface colours sink toward the water's own colour in the light from
+        // above, more with depth (d / (1 + d) rises like 1 - exp(-d) at a fraction of the cost);
+        // waterParams: level, density per unit, strongest tint (0 when there is no water).
         float underWaterAmount(float depth)
         {
-            return waterParams.w > 0.5 && depth > 0.0
-                ? waterParams.z * (0.35 + 0.65 * (1.0 - exp(-depth * waterParams.y)))
-                : 0.0;
+            float d = max(depth, 0.0) * waterParams.y;
+            return depth > 0.0 ? waterParams.z * (0.35 + 0.65 * d / (1.0 + d)) : 0.0;
         }
 
         vec3 underWater(vec3 color, float depth)
         {
-            float amount = underWaterAmount(depth);
-            if (amount > 0.0)
-            {
-                vec3 deep = waterColor * lightFor(vec3(0.0, 1.0, 0.0));
-                color = mix(color * vec3(0.75, 0.92, 1.0), deep, amount);
-            }
-            return color;
+            vec3 under = mix(color * vec3(0.75, 0.92, 1.0), waterDeep, underWaterAmount(depth));
+            return depth > 0.0 && waterParams.z > 0.0 ? under : color;
         }
 
         // fogParams: start distance, 1 / (end - start), strongest amount.

@@ -56,6 +56,14 @@ internal sealed class ShaderProgram : IDisposable
         }
     }
 
+    public void Set(int location, bool value)
+    {
+        if (location >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(Shader, location, value ? 1 : 0, ShaderUniformDataType.Int);
+        }
+    }
+
     public void Set(int location, Vector2 value)
     {
         if (location >= 0)

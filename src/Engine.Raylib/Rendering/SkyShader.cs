@@ -35,6 +35,8 @@ internal sealed class SkyShader : IDisposable
         uniform vec3 sunGlow;
         uniform vec3 moonColor;
         uniform vec2 sunSide;
+        uniform bool hasSun;
+        uniform bool hasMoon;
         out vec4 finalColor;
         void main()
         {
@@ -44,27 +46,35 @@ internal sealed class SkyShader : IDisposable
             color *= 1.0 - 0.18 * clamp(-ray.y * 3.0, 0.0, 1.0);
             float aboveHorizon = clamp(ray.y * 60.0 + 0.5, 0.0, 1.0);
 
-            // Powers by squaring: software GL pays dearly for pow.
-            float toSun = max(dot(ray, -sunDirection), 0.0);
-            float sun2 = toSun * toSun;
-            float sun8 = sun2 * sun2;
-            sun8 *= sun8;
-            float sun64 = sun8 * sun8;
-            sun64 *= sun64;
-            sun64 *= sun64;
-            // Warmer along the horizon on the sun's side of the sky.
-            float side = max(dot(ray.xz, sunSide) * inversesqrt(dot(ray.xz, ray.xz) + 1e-8), 0.0);
-            float low = 1.0 - clamp(ray.y * 2.5, 0.0, 1.0);
-            color += sunGlow * (0.28 * sun8 + 0.22 * sun64 + 0.18 * side * side * low * low);
-            color += sunGlow * (1.5 * aboveHorizon) * clamp((toSun - 0.99985) * 20000.0, 0.0, 1.0);
+            // Powers by squaring: software GL pays dearly for pow. The sun's and the moon's terms
+            // are skipped while they give nothing (the test is on uniforms, so it costs nothing).
+            if (hasSun)
+            {
+                float toSun = max(dot(ray, -sunDirection), 0.0);
+                float sun2 = toSun * toSun;
+                float sun8 = sun2 * sun2;
+                sun8 *= sun8;
+                float sun64 = sun8 * sun8;
+                sun64 *= sun64;
+                sun64 *= sun64;
+                // Warmer along the horizon on the sun's side of the sky.
+                float side = max(dot(ray.xz, sunSide) * inversesqrt(dot(ray.xz, ray.xz) + 1e-8), 0.0);
+                float low = 1.0 - clamp(ray.y * 2.5, 0.0, 1.0);
+                color += sunGlow * (0.28 * sun8 + 0.22 * sun64 + 0.18 * side * side * low * low);
+                color += sunGlow * (1.5 * aboveHorizon) * clamp((toSun - 0.99985) * 20000.0, 0.0, 1.0);
+            }
 
-            float toMoon = max(dot(ray, sunDirection), 0.0);
-            float moon2 = toMoon * toMoon;
-            float moon8 = moon2 * moon2;
-            moon8 *= moon8;
-            float moon32 = moon8 * moon8;
-            moon32 *= moon32;
-            color += moonColor * aboveHorizon * (0.5 * moon32 + 5.0 * clamp((toMoon - 0.99993) * 30000.0, 0.0, 1.0));
+            if (hasMoon)
+            {
+                float toMoon = max(dot(ray, sunDirection), 0.0);
+                float moon2 = toMoon * toMoon;
+                float moon8 = moon2 * moon2;
+                moon8 *= moon8;
+                float moon32 = moon8 * moon8;
+                moon32 *= moon32;
+                color += moonColor * aboveHorizon * (0.5 * moon32 + 5.0 * clamp((toMoon - 0.99993) * 30000.0, 0.0, 1.0));
+            }
+
             finalColor = vec4(color, 1.0);
         }
         """;
@@ -79,6 +89,8 @@ internal sealed class SkyShader : IDisposable
     private readonly int _sunGlow;
     private readonly int _moon;
     private readonly int _sunSide;
+    private readonly int _hasSun;
+    private readonly int _hasMoon;
 
     public SkyShader()
     {
@@ -92,6 +104,8 @@ internal sealed class SkyShader : IDisposable
         _sunGlow = _program.Location("sunGlow");
         _moon = _program.Location("moonColor");
         _sunSide = _program.Location("sunSide");
+        _hasSun = _program.Location("hasSun");
+        _hasMoon = _program.Location("hasMoon");
     }
 
     public bool IsFallback => _program.IsFallback;
@@ -126,6 +140,8 @@ internal sealed class SkyShader : IDisposable
         // Toward the sun along the ground.
         var side = new Vector2(-lighting.SunDirection.X, -lighting.SunDirection.Z);
         _program.Set(_sunSide, side.LengthSquared() > 1e-10f ? Vector2.Normalize(side) : Vector2.Zero);
+        _program.Set(_hasSun, lighting.SunGlow.LengthSquared() > 0f);
+        _program.Set(_hasMoon, lighting.Moon.LengthSquared() > 0f);
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);

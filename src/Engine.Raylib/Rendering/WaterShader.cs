@@ -83,9 +83,12 @@ internal static class WaterShader
             // Facets tilted toward the eye catch more of the light from above: the ripples show
             // near by, where the reflection alone is too faint to show them.
             float facet = clamp(1.0 + 2.6 * dot(normal.xz, view.xz), 0.78, 1.25);
-            vec3 body = surface.rgb * lightFor(vec3(0.0, 1.0, 0.0)) * facet;
-            // The sun's glints by day, the moon's by night (whichever is brighter).
-            float glint = pow(max(dot(reflected, glintDirection), 0.0), 260.0);
+            vec3 body = surface.rgb * topLight * facet;
+            // The sun's glints by day, the moon's by night (whichever is brighter): a narrow lobe
+            // (about pow(x, 260)) in plain arithmetic, which software GL does far faster than pow.
+            float lobe = clamp((dot(reflected, glintDirection) - 0.985) * 66.7, 0.0, 1.0);
+            lobe *= lobe;
+            float glint = lobe * lobe;
 
             vec3 color = mix(body, sky, fresnel) + glintColor * glint;
             float alpha = clamp(mix(surface.a, 1.0, fresnel) + glint, 0.0, 1.0);
