@@ -3,8 +3,9 @@ using Tervo.Engine;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Window.Probe;
 
-// Usage: Mirebay.Window.Probe <output folder> [width height] [water <hour>]
-//   without "water": the known test scene (ProbeScene); with it: the fishing view (WaterScene) at that hour.
+// Usage: Mirebay.Window.Probe <output folder> [width height] [water <hour> | broken-shader]
+//   without "water": the known test scene (ProbeScene); with it: the fishing view (WaterScene) at that hour;
+//   "broken-shader": loads a shader that cannot compile and exits 0 when the fallback stands in.
 string output = Path.GetFullPath(args.Length > 0 ? args[0] : "probe-output");
 int width = args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
 int height = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 800;
@@ -23,6 +24,11 @@ using var host = new WindowHost(world, new WindowOptions
     ExitAfterSeconds = water ? 1.5 : 1.0,
 });
 host.Open();
+if (args.Length > 3 && args[3] == "broken-shader")
+{
+    return BrokenShader.Check();
+}
+
 if (water)
 {
     WaterScene.Build(hour);

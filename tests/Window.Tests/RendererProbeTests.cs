@@ -89,6 +89,23 @@ public sealed class RendererProbeTests
         Assert.True(snapshot.Any(0, 0, snapshot.Width, snapshot.Height / 2, _green, 40), "one-off render: green not in the top half");
     }
 
+    [DisplayFact]
+    public void ShaderThatCannotCompileIsLoggedAndReplaced()
+    {
+        string folder = Screenshots.Folder("probe-broken-shader");
+        using (var probe = ChildProgram.Start(ChildProgram.ProbePath, new Dictionary<string, string>(), folder, "320", "180", "broken-shader"))
+        {
+            Assert.Equal(0, probe.WaitForExit());
+        }
+
+        string log = File.ReadAllText(Path.Combine(folder, "probe.log"));
+        Assert.Contains("The deliberately broken shader did not compile or link", log);
+        Assert.Contains("Broken shader fell back", log);
+
+        // The scene's own shaders all loaded.
+        Assert.DoesNotContain("The lit shader did not compile", log);
+    }
+
     /// <summary>Where a point of the plane z = 0 lands, seen from the probe's camera (z = -10, 60° tall).</summary>
     private sealed class View(PictureRect picture)
     {
