@@ -115,6 +115,48 @@ internal static class LocationWindow
             CoreManager.LoadMenu();
             yield return 5;
         }
+
+        // Six fish models high in the noon sky, seen from both flanks: every face must show its outside.
+        Time.TimeScale = 0f;
+        LocationManager.Light!.ReSet();
+        var camera = World.Current!.Find("Main Camera")!.Transform;
+        for (byte id = 100; id < 106; id++)
+        {
+            var fish = AssetManager.GetItemAsset<ItemAsset>(id)?.Prefab;
+            if (fish != null)
+            {
+                var copy = GameObject.Instantiate(fish, new System.Numerics.Vector3(((id - 100) * 1.2f) - 3f, 50f, 0f), MathUtil.FromEuler(0f, 90f, 0f));
+                copy.Transform.LocalScale = System.Numerics.Vector3.One * (1f / Math.Max(0.2f, Extent(copy)));
+            }
+        }
+
+        foreach (var (name, z) in new[] { ("front", -4f), ("back", 4f) })
+        {
+            camera.Position = new System.Numerics.Vector3(0f, 50f, z);
+            camera.LookAt(new System.Numerics.Vector3(0f, 50f, 0f));
+            yield return 3;
+            layer.Pending = Path.Combine(folder, "fish-models-" + name + ".png");
+            yield return 2;
+        }
+    }
+
+    /// <summary>The largest side of the bounds of an object's meshes, in its own units.</summary>
+    private static float Extent(GameObject gameObject)
+    {
+        float extent = 0f;
+        var renderers = new List<MeshRenderer>();
+        gameObject.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh != null)
+            {
+                var (min, max) = renderer.Mesh.Bounds();
+                var size = (max - min) * renderer.Transform.LossyScale;
+                extent = MathF.Max(extent, MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+            }
+        }
+
+        return extent;
     }
 
     /// <summary>One step a frame once the float is out: the time between frame ends, then the totals.</summary>
