@@ -49,6 +49,6 @@ internal struct SceneLighting
     /// <summary>Seconds for the waves.</summary>
     public float Time;
 
-    /// <summary>True when the camera draws a gradient sky.</summary>
+    /// <summary>True when the camera has a sky: it clears to the horizon colour and draws the gradient unless the sky shader failed.</summary>
     public bool HasSky;
 }

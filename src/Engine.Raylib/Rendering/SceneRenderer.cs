@@ -359,7 +359,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         l.SunDirection = AxisConvention.ToRaylib(direction);
         l.CameraPosition = AxisConvention.ToRaylib(camera.Transform.Position);
         l.Time = _time;
-        l.HasSky = sky != null && !_sky.IsFallback;
+        l.HasSky = sky != null;
         l.Zenith = Rgb(colours.Zenith);
         l.Horizon = Rgb(colours.Horizon);
         l.Moon = Rgb(colours.Moon);
