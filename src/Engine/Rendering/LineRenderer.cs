@@ -7,6 +7,7 @@ public sealed class LineRenderer : Component
 {
     public List<Vector3> Positions { get; private set; } = new();
 
+    /// <summary>Width in world units; where that is under about a pixel the line is drawn a pixel wide and fainter.</summary>
     public float Width { get; set; } = 0.01f;
 
     public Color Color { get; set; } = new(0.9f, 0.9f, 0.9f, 0.6f);
