@@ -9,8 +9,8 @@ namespace Tervo.Mirebay.Window.Bench;
 
 /// <summary>
 /// The game's own locations in the window (no interface): pictures of each offered location at
-/// dawn, noon, dusk and night with a cast float and its line, to look at; and the frame times of
-/// one location with a cast, the sun at nine in the morning.
+/// dawn, noon, dusk and night with a cast float and its line, and of six fish models from both
+/// flanks, to look at; and the frame times of one location with a cast, the sun at nine in the morning.
 /// </summary>
 internal static class LocationWindow
 {
