@@ -47,6 +47,7 @@ internal static class Program
             }
 
             GameScene.Build(world, device);
+            ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             host.AddLayer(new StatusTextLayer("Mirebay " + version));
             exitCode = host.Run();

@@ -5,26 +5,22 @@ using Tervo.Engine;
 namespace Tervo.Mirebay;
 
 /// <summary>
-/// The fishing scenes in primitive shapes: the line and the sun of the game's scene, and the
-/// templates the content records copy ("Locations/N/Prefab", and the rods, reels, floats, fish
-/// and splash under "Items/N/Prefab" and "Effects/1/Prefab"). The templates are built on first
-/// request under an inactive holder, so they are never drawn or updated themselves.
+/// The fishing scenes: the line and the sun of the game's scene, and the location templates the
+/// content records copy ("Locations/N/Prefab"). The templates are built on first request under
+/// an inactive holder, so they are never drawn or updated themselves. The tackle, catches and
+/// splash come from the art library.
 /// </summary>
 public static class LocationScenes
 {
     /// <summary>Distance from the area's near edge (its largest z) to where the player stands.</summary>
-    internal const float PlayerSetBack = 2f;
-
-    /// <summary>Height of the jetty the player stands on.</summary>
-    internal const float JettyHeight = 0.5f;
+    internal const float PlayerSetBack = Art.LocationArt.PlayerSetBack;
 
     /// <summary>Adds the line and the sun to <paramref name="world"/> and serves the templates from its resource store.</summary>
     public static void Build(World world)
     {
-        var kit = new SceneKit();
         var holder = new GameObject("Templates");
         holder.SetActive(false);
-        world.Resources.AddProvider(path => Provide(path, holder.Transform, kit));
+        world.Resources.AddProvider(path => Provide(path, holder.Transform));
 
         var line = new GameObject("Fishing Line");
         line.AddComponent<LineRenderer>();
@@ -35,7 +31,7 @@ public static class LocationScenes
         sun.AddComponent<LocationLight>();
     }
 
-    private static GameObject? Provide(string path, Transform holder, SceneKit kit)
+    private static GameObject? Provide(string path, Transform holder)
     {
         if (!path.EndsWith("/Prefab", StringComparison.Ordinal))
         {
@@ -49,22 +45,6 @@ public static class LocationScenes
             return null;
         }
 
-        var folder = path.AsSpan(0, slash);
-        if (folder.SequenceEqual("Locations"))
-        {
-            return LocationModels.Build(id, holder, kit);
-        }
-
-        if (folder.SequenceEqual("Items"))
-        {
-            return TackleModels.Build(id, holder, kit);
-        }
-
-        if (folder.SequenceEqual("Effects") && id == 1)
-        {
-            return TackleModels.BuildSplash(holder, kit);
-        }
-
-        return null;
+        return path.AsSpan(0, slash).SequenceEqual("Locations") ? Art.LocationArt.Build(id, holder) : null;
     }
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tervo.Engine;
+
+namespace Tervo.Mirebay.Art;
+
+/// <summary>
+/// The location scenes: one template per location, the player figure standing
+/// <see cref="PlayerSetBack"/> behind the near edge of the fishing area facing the water (world
+/// −z), the water over the area, the ground under and around it, and the scenery.
+/// </summary>
+public static class LocationArt
+{
+    /// <summary>Distance from the area's near edge (its largest z) to where the player stands.</summary>
+    public const float PlayerSetBack = 2f;
+
+    /// <summary>The fishing area of each location, as its content record has it (x from, x to, deepest y, z from, z to).</summary>
+    public static IReadOnlyList<AreaAsset> Areas { get; } =
+    [
+        new(-0.6f, 0.6f, -0.1f, -0.6f, 0.6f),
+        new(-5f, 5f, -3f, -5f, 7f),
+        new(-6f, 6f, -5f, -10f, 3f),
+        new(-7f, 7f, -8f, -10f, 2f),
+        new(-8f, 8f, -12f, -10f, 1f),
+    ];
+
+    /// <summary>How far beyond the area's sides the passing fish start and end their swim.</summary>
+    public const float FishMargin = 4f;
+
+    /// <summary>Builds location <paramref name="id"/> under <paramref name="holder"/>; null for an unknown id.</summary>
+    public static GameObject? Build(byte id, Transform holder) => id switch
+    {
+        0 => PondScene.Build(holder),
+        1 => LakeScene.Build(holder),
+        2 => RiverScene.Build(holder),
+        3 => BayScene.Build(holder),
+        4 => JungleScene.Build(holder),
+        _ => null,
+    };
+
+    /// <summary>Where the player stands on the ground plane of location <paramref name="id"/>.</summary>
+    public static Vector3 PlayerSpot(byte id) => new(0f, 0f, Areas[id].MaxZ + PlayerSetBack);
+
+    /// <summary>The scene's root object.</summary>
+    internal static GameObject Root(byte id, Transform holder) => new("Location " + id, holder);
+
+    /// <summary>Turns the scenery into meshes under <paramref name="root"/> and lets the night lights follow the sun.</summary>
+    internal static void Finish(GameObject root, SceneParts scenery)
+    {
+        scenery.Finish(root, "Scenery");
+        root.AddComponent<NightLights>();
+    }
+
+    /// <summary>A child object with its own parts (something that moves, like a boat).</summary>
+    internal static GameObject Part(Transform parent, string name, Vector3 position, float yawDegrees, SceneParts parts)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalEulerAngles = new Vector3(0f, yawDegrees, 0f);
+        parts.Finish(go, name);
+        return go;
+    }
+
+    /// <summary>
+    /// The highest the ground may be at (x, z) so the fish have room: <paramref name="below"/> under
+    /// the area's deepest level across the area and the fish's margins, rising one and a half
+    /// units per unit outside them.
+    /// </summary>
+    internal static float AreaFloor(AreaAsset area, float x, float z, float below = 0.7f)
+    {
+        float ox = MathF.Max(MathF.Max(area.MinX - FishMargin - x, x - area.MaxX - FishMargin), 0f);
+        float oz = MathF.Max(MathF.Max(area.MinZ - z, z - area.MaxZ), 0f);
+        return area.MinY - below + (MathF.Sqrt((ox * ox) + (oz * oz)) * 1.5f);
+    }
+
+    /// <summary>True when (x, z) lies in the fishing area widened by the fish's margin and <paramref name="extra"/>.</summary>
+    internal static bool InWater(AreaAsset area, float x, float z, float extra) =>
+        x > area.MinX - FishMargin - extra && x < area.MaxX + FishMargin + extra && z > area.MinZ - extra && z < area.MaxZ + extra;
+}
