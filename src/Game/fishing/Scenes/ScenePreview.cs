@@ -14,12 +14,15 @@ public enum PreviewView
 
     /// <summary>The fishing view after a cast: the float out on the water, the camera following it.</summary>
     Cast,
+
+    /// <summary>The icons of every living catch, in a grid facing the camera (see <see cref="PreviewIcons"/>).</summary>
+    Icons,
 }
 
 /// <summary>
 /// For tests and for looking at the scenes: takes the game straight to one location in one view
-/// at one time of day, read from MIREBAY_LOCATION (an id), MIREBAY_VIEW ("menu", "fishing" or
-/// "cast") and MIREBAY_TIME ("noon", "night", "dusk" or "HH:MM"). The camera is put in place at
+/// at one time of day, read from MIREBAY_LOCATION (an id), MIREBAY_VIEW ("menu", "fishing",
+/// "cast" or "icons") and MIREBAY_TIME ("noon", "night", "dusk" or "HH:MM"). The camera is put in place at
 /// once instead of gliding there, and the sun is held at the chosen time.
 /// </summary>
 public sealed class ScenePreview : Component
@@ -69,7 +72,7 @@ public sealed class ScenePreview : Component
         {
             if (!TryParseView(view, out var parsed))
             {
-                Log.Warning(ViewVariable + "='" + view + "' is not menu, fishing or cast; showing the menu view.");
+                Log.Warning(ViewVariable + "='" + view + "' is not menu, fishing, cast or icons; showing the menu view.");
             }
 
             preview.View = parsed;
@@ -102,6 +105,9 @@ public sealed class ScenePreview : Component
                 return true;
             case "cast":
                 view = PreviewView.Cast;
+                return true;
+            case "icons":
+                view = PreviewView.Icons;
                 return true;
             default:
                 view = PreviewView.Menu;
@@ -163,7 +169,11 @@ public sealed class ScenePreview : Component
                 _frame = 0;
                 break;
             case 1 when _frame >= 8:
-                if (View == PreviewView.Menu)
+                if (View == PreviewView.Icons)
+                {
+                    PreviewIcons.Show(LocationManager.MainCamera);
+                }
+                else if (View == PreviewView.Menu)
                 {
                     LocationManager.CameraLookAtLocation();
                     SnapCamera(new System.Numerics.Vector3(0f, 30f, 0f));
