@@ -29,7 +29,7 @@ internal static class BayScene
         var root = LocationArt.Root(Id, holder);
         var p = new SceneParts();
         var f = p.Solid;
-        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.6f), Ground.Axis(-80f, 180f, -26f, 32f, 1.6f), Height, Colour, 37);
+        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-80f, 180f, -26f, 32f, 1.6f), Height, Colour, 37);
         WaterSurface.Add(root.Transform, "Water", new Vector2(-60f, -80f), new Vector2(60f, 14f), new Color(0.05f, 0.3f, 0.48f, 0.74f), 7f);
 
         var spot = LocationArt.PlayerSpot(Id);

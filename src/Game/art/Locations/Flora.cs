@@ -35,13 +35,13 @@ public static class Flora
         var trunk = bark ?? Bark;
         var top = at + new Vector3(s.Range(-0.3f, 0.3f), height * 0.55f, s.Range(-0.3f, 0.3f));
         LowPoly.Rod(f, at + new Vector3(0f, -0.3f, 0f), top, height * 0.06f, height * 0.035f, 5, trunk);
-        int blobs = 2 + (int)(s.Next() * 2f);
+        int blobs = 2 + (s.Chance(0.3f) ? 1 : 0);
         for (int i = 0; i < blobs; i++)
         {
             float r = height * s.Range(0.22f, 0.32f);
             var c = top + new Vector3(s.Range(-0.25f, 0.25f) * height, (height * 0.12f) + (s.Range(0f, 0.2f) * height), s.Range(-0.25f, 0.25f) * height);
             var colour = LowPoly.Vary(leaves, 0.12f, s.Next());
-            LowPoly.Blob(f, c, new Vector3(r, r * 0.85f, r), 7, 5, colour, LowPoly.Shade(colour, 0.55f), 0.18f, seed + (i * 13));
+            LowPoly.Blob(f, c, new Vector3(r, r * 0.85f, r), 6, 4, colour, LowPoly.Shade(colour, 0.55f), 0.18f, seed + (i * 13));
         }
     }
 
@@ -64,6 +64,21 @@ public static class Flora
         LowPoly.Blob(f, fork + new Vector3(0f, height * 0.45f, 0f), new Vector3(r, height * 0.13f, r * 0.85f), 8, 4, colour, LowPoly.Shade(colour, 0.5f), 0.15f, seed);
     }
 
+    /// <summary>A far-off tree for the hills: a single cone (a fir) or a single blob (a broadleaf crown), a few facets only.</summary>
+    public static void FarTree(Facets f, Vector3 at, float height, Color leaves, bool isConical, int seed)
+    {
+        var colour = LowPoly.Vary(leaves, 0.12f, Noise.Hash(seed, 3, 5));
+        if (isConical)
+        {
+            LowPoly.Cone(f, at + new Vector3(0f, -0.5f, 0f), height * 0.28f, height, 5, colour, seed * 0.37f);
+        }
+        else
+        {
+            float r = height * 0.35f;
+            LowPoly.Blob(f, at + new Vector3(0f, r * 0.6f, 0f), new Vector3(r, r * 0.8f, r), 5, 3, colour, LowPoly.Shade(colour, 0.6f), 0.15f, seed, -0.6f);
+        }
+    }
+
     /// <summary>A slender white-barked birch with a light, tall crown.</summary>
     public static void Birch(Facets f, Vector3 at, float height, int seed)
     {
@@ -82,43 +97,42 @@ public static class Flora
         var s = new Scatter(seed);
         var trunkA = new Color(0.5f, 0.4f, 0.28f);
         var trunkB = new Color(0.4f, 0.31f, 0.21f);
-        const int segments = 6;
+        const int segments = 4;
         var previous = at + new Vector3(0f, -0.3f, 0f);
         var top = previous;
         for (int i = 1; i <= segments; i++)
         {
             float t = i / (float)segments;
             var p = at + new Vector3(0f, height * t, 0f) + (lean * (t * t * height));
-            LowPoly.Rod(f, previous, p, height * (0.05f - (0.015f * t)), height * (0.045f - (0.015f * t)), 5, i % 2 == 0 ? trunkA : trunkB);
+            LowPoly.Rod(f, previous, p, height * (0.05f - (0.015f * t)), height * (0.045f - (0.015f * t)), 4, i % 2 == 0 ? trunkA : trunkB);
             previous = p;
             top = p;
         }
 
-        int fronds = 7;
-        Span<Vector3> path = stackalloc Vector3[4];
-        Span<float> widths = [0.05f, 0.32f, 0.26f, 0.02f];
+        int fronds = 6;
+        Span<Vector3> path = stackalloc Vector3[3];
         for (int i = 0; i < fronds; i++)
         {
             float a = (MathF.Tau * i / fronds) + s.Range(-0.2f, 0.2f);
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             float length = height * s.Range(0.38f, 0.48f);
-            for (int k = 0; k < 4; k++)
+            for (int k = 0; k < 3; k++)
             {
-                float t = k / 3f;
+                float t = k / 2f;
                 path[k] = top + (dir * (length * t)) + new Vector3(0f, (0.35f * t * length) - (t * t * 0.85f * length), 0f);
             }
 
             var across = Vector3.Cross(Vector3.UnitY, dir);
             var green = LowPoly.Vary(new Color(0.3f, 0.55f, 0.2f), 0.15f, s.Next());
-            Span<float> scaled = [widths[0] * height * 0.25f, widths[1] * height * 0.25f, widths[2] * height * 0.25f, widths[3] * height * 0.25f];
-            LowPoly.Strip(f, path, scaled, across, green, LowPoly.Shade(green, 0.6f), 0.04f);
+            Span<float> widths = [height * 0.012f, height * 0.075f, height * 0.005f];
+            LowPoly.Strip(f, path, widths, across, green, LowPoly.Shade(green, 0.6f), 0.04f);
         }
 
         var nut = new Color(0.35f, 0.25f, 0.12f);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
-            float a = i * 2.1f;
-            LowPoly.Blob(f, top + new Vector3(MathF.Cos(a) * 0.22f, -0.2f, MathF.Sin(a) * 0.22f), new Vector3(0.14f), 5, 3, nut, nut, 0f, seed + i);
+            float a = i * 2.6f;
+            LowPoly.Blob(f, top + new Vector3(MathF.Cos(a) * 0.22f, -0.2f, MathF.Sin(a) * 0.22f), new Vector3(0.15f), 4, 2, nut, nut, 0f, seed + i);
         }
     }
 
@@ -126,13 +140,13 @@ public static class Flora
     public static void Bush(Facets f, Vector3 at, float size, Color leaves, int seed)
     {
         var s = new Scatter(seed);
-        int blobs = 1 + (int)(s.Next() * 3f);
+        int blobs = 1 + (int)(s.Next() * 2.5f);
         for (int i = 0; i < blobs; i++)
         {
             float r = size * s.Range(0.45f, 0.7f);
             var c = at + new Vector3(s.Range(-0.4f, 0.4f) * size, r * 0.55f, s.Range(-0.4f, 0.4f) * size);
             var colour = LowPoly.Vary(leaves, 0.15f, s.Next());
-            LowPoly.Blob(f, c, new Vector3(r, r * 0.75f, r), 6, 4, colour, LowPoly.Shade(colour, 0.5f), 0.2f, seed + i, -0.6f);
+            LowPoly.Blob(f, c, new Vector3(r, r * 0.75f, r), 5, 3, colour, LowPoly.Shade(colour, 0.5f), 0.2f, seed + i, -0.6f);
         }
     }
 
@@ -154,7 +168,7 @@ public static class Flora
             if (s.Chance(0.3f))
             {
                 var up = Vector3.Normalize(tipAt - p);
-                LowPoly.Rod(f, p + (up * h * 0.7f), p + (up * h * 0.86f), 0.08f, 0.08f, 5, head, true);
+                LowPoly.Rod(f, p + (up * h * 0.7f), p + (up * h * 0.86f), 0.08f, 0.08f, 4, head, true);
             }
         }
     }
@@ -238,6 +252,6 @@ public static class Flora
     {
         var s = new Scatter(seed);
         var colour = LowPoly.Vary(stone, 0.12f, s.Next());
-        LowPoly.Blob(f, at + new Vector3(0f, size.Y * 0.35f, 0f), size, 6, 4, colour, LowPoly.Shade(colour, 0.65f), 0.28f, seed, -0.55f);
+        LowPoly.Blob(f, at + new Vector3(0f, size.Y * 0.35f, 0f), size, 6, 3, colour, LowPoly.Shade(colour, 0.65f), 0.28f, seed, -0.55f);
     }
 }

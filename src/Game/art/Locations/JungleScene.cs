@@ -25,7 +25,7 @@ internal static class JungleScene
         var root = LocationArt.Root(Id, holder);
         var p = new SceneParts();
         var f = p.Solid;
-        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.6f), Ground.Axis(-60f, 180f, -25f, 34f, 1.6f), Height, Colour, 47);
+        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-60f, 180f, -25f, 34f, 1.9f), Height, Colour, 47);
         WaterSurface.Add(root.Transform, "Water", new Vector2(-44f, -34f), new Vector2(44f, 16f), new Color(0.2f, 0.25f, 0.12f, 0.82f));
 
         var spot = LocationArt.PlayerSpot(Id);
@@ -66,7 +66,7 @@ internal static class JungleScene
         float y;
         if (d < 1f)
         {
-            y = (-0.4f * Ground.Smooth(1f, 0.93f, d)) - (7f * Ground.Smooth(0.93f, 0.6f, d));
+            y = (-0.4f * Ground.Smooth(1f, 0.93f, d)) - (3f * Ground.Smooth(0.95f, 0.8f, d)) - (11f * Ground.Smooth(0.8f, 0.55f, d));
         }
         else
         {
@@ -173,43 +173,62 @@ internal static class JungleScene
     {
         var f = p.Solid;
         var s = new Scatter(97);
-        for (float z = -60f; z < 150f; z += z < 32f && z > -25f ? 3.6f : 8f)
+        for (float z = -24f; z < 36f; z += 4.8f)
         {
-            for (float x = -110f; x < 110f; x += z < 32f && z > -25f ? 3.6f : 8f)
+            for (float x = -42f; x < 42f; x += 4.8f)
             {
-                float px = x + s.Range(-1.5f, 1.5f);
-                float pz = z + s.Range(-1.5f, 1.5f);
+                float px = x + s.Range(-1.8f, 1.8f);
+                float pz = z + s.Range(-1.8f, 1.8f);
                 float d = Shore(px, pz);
                 float y = Height(px, pz);
+                float pick = s.Next();
+                float size = s.Next();
+                bool hasRoots = s.Chance(0.5f);
                 if (d < 1.06f || y < 0.3f || (MathF.Abs(px) < 4.5f && pz < 11.5f))
                 {
-                    s.Next();
                     continue;
                 }
 
                 int seed = (int)((px * 41f) + (pz * 23f));
-                float pick = s.Next();
                 var at = new Vector3(px, y, pz);
                 bool isIsland = MathF.Abs(px - _island.X) < 4f && MathF.Abs(pz - _island.Y) < 3.5f;
                 if (isIsland || pick < 0.28f)
                 {
-                    var lean = new Vector3(s.Range(-0.25f, 0.25f), 0f, s.Range(-0.3f, 0.05f));
-                    Flora.Palm(f, at, s.Range(5f, 8f), lean, seed);
+                    var lean = new Vector3((size - 0.5f) * 0.5f, 0f, -0.1f);
+                    Flora.Palm(f, at, 5f + (size * 3f), lean, seed);
                 }
-                else if (pick < 0.75f)
+                else if (pick < 0.72f)
                 {
-                    JungleTree(f, at, s.Range(7f, 12f) * (pz > 40f ? 1.3f : 1f), seed);
+                    JungleTree(f, at, 7f + (size * 5f), seed);
                 }
-                else if (pz < 40f)
+                else
                 {
-                    Flora.Fern(f, at, s.Range(1.2f, 2.2f), new Color(0.22f, 0.48f, 0.16f), seed);
+                    Flora.Fern(f, at, 1.2f + size, new Color(0.22f, 0.48f, 0.16f), seed);
                 }
 
                 // Roots arching into the water along the banks.
-                if (d < 1.25f && s.Chance(0.5f))
+                if (d < 1.25f && hasRoots)
                 {
                     Mangrove(f, at, seed);
                 }
+            }
+        }
+
+        // The rainforest beyond, as far as the views reach: a closed canopy of crowns.
+        for (float z = 36f; z < 170f; z += 9f)
+        {
+            float reach = 48f + ((z - 36f) * 0.9f);
+            for (float x = -reach; x < reach; x += 9f)
+            {
+                float px = x + s.Range(-2.5f, 2.5f);
+                float pz = z + s.Range(-2.5f, 2.5f);
+                float y = Height(px, pz);
+                if (Shore(px, pz) < 1.1f || y < 0.3f)
+                {
+                    continue;
+                }
+
+                Flora.FarTree(f, new Vector3(px, y + 4f, pz), s.Range(12f, 17f), new Color(0.16f, 0.36f, 0.13f), false, (int)(px + (pz * 3f)));
             }
         }
     }
@@ -231,7 +250,7 @@ internal static class JungleScene
         var vine = new Color(0.2f, 0.35f, 0.12f);
         for (int i = 0; i < 2; i++)
         {
-            float r = height * s.Range(0.26f, 0.34f);
+            float r = height * s.Range(0.26f, 0.34f) * (i == 0 ? 1f : 0.7f);
             var c = top + new Vector3(s.Range(-0.2f, 0.2f) * height, (i * height * 0.1f) + (r * 0.2f), s.Range(-0.2f, 0.2f) * height);
             var g = LowPoly.Vary(greens[(seed & 0x7fffffff) % 3], 0.15f, s.Next());
             LowPoly.Blob(f, c, new Vector3(r, r * 0.6f, r), 6, 4, g, LowPoly.Shade(g, 0.5f), 0.22f, seed + i);

@@ -26,7 +26,7 @@ internal static class LakeScene
         var root = LocationArt.Root(Id, holder);
         var p = new SceneParts();
         var f = p.Solid;
-        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.6f), Ground.Axis(-45f, 180f, -24f, 44f, 1.6f), Height, Colour, 11);
+        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-45f, 180f, -24f, 44f, 1.9f), Height, Colour, 11);
         WaterSurface.Add(root.Transform, "Water", new Vector2(-36f, -26f), new Vector2(36f, 20f), new Color(0.15f, 0.34f, 0.36f, 0.72f));
 
         var spot = LocationArt.PlayerSpot(Id);
@@ -134,7 +134,7 @@ internal static class LakeScene
     private static void Reeds(SceneParts p, AreaAsset area)
     {
         var s = new Scatter(31);
-        for (float a = 0f; a < MathF.Tau; a += 0.035f)
+        for (float a = 0f; a < MathF.Tau; a += 0.05f)
         {
             float dx = MathF.Cos(a);
             float dz = MathF.Sin(a);
@@ -152,7 +152,7 @@ internal static class LakeScene
                 continue;
             }
 
-            Flora.Reeds(p.Solid, new Vector3(x, MathF.Max(y, -0.5f), z), s.Range(0.5f, 1.1f), 9, s.Range(1.4f, 2.1f), (int)(a * 1000f));
+            Flora.Reeds(p.Solid, new Vector3(x, MathF.Max(y, -0.5f), z), s.Range(0.5f, 1.1f), 8, s.Range(1.4f, 2.1f), (int)(a * 1000f));
         }
     }
 
@@ -180,18 +180,21 @@ internal static class LakeScene
     private static void Trees(Facets f)
     {
         var s = new Scatter(77);
-        for (float z = -44f; z < 150f; z += z < 40f ? 4f : 7f)
+
+        // Round the lake, where every view looks: whole trees.
+        for (float z = -24f; z < 46f; z += 4.8f)
         {
-            for (float x = -110f; x < 110f; x += z < 40f ? 4f : 7f)
+            for (float x = -48f; x < 48f; x += 4.8f)
             {
-                float px = x + s.Range(-1.6f, 1.6f);
-                float pz = z + s.Range(-1.6f, 1.6f);
+                float px = x + s.Range(-1.8f, 1.8f);
+                float pz = z + s.Range(-1.8f, 1.8f);
                 float d = Shore(px, pz);
                 float y = Height(px, pz);
-                float density = Ground.Smooth(1.1f, 1.4f, d) * Noise.Fractal(px * 0.05f, pz * 0.05f, 13) * 1.9f;
-                if (!s.Chance(density) || y < 0.4f || pz < -36f)
+                float density = Ground.Smooth(1.1f, 1.4f, d) * Noise.Fractal(px * 0.05f, pz * 0.05f, 13) * 1.4f;
+                float pick = s.Next();
+                float size = s.Range(4.5f, 8.5f);
+                if (!s.Chance(density) || y < 0.4f)
                 {
-                    s.Next();
                     continue;
                 }
 
@@ -201,8 +204,6 @@ internal static class LakeScene
                     continue;
                 }
 
-                float pick = s.Next();
-                float size = s.Range(4.5f, 8.5f) * (pz > 50f ? 1.4f : 1f);
                 var at = new Vector3(px, y, pz);
                 int seed = (int)((px * 73f) + (pz * 19f));
                 if (pick < 0.55f)
@@ -219,13 +220,31 @@ internal static class LakeScene
                 }
             }
         }
+
+        // The forested hills beyond: one cone or crown each.
+        for (float z = 46f; z < 170f; z += 9f)
+        {
+            float reach = 50f + ((z - 46f) * 0.9f);
+            for (float x = -reach; x < reach; x += 9f)
+            {
+                float px = x + s.Range(-3f, 3f);
+                float pz = z + s.Range(-3f, 3f);
+                bool isFir = s.Chance(0.65f);
+                if (!s.Chance(Noise.Fractal(px * 0.03f, pz * 0.03f, 14) * 1.5f))
+                {
+                    continue;
+                }
+
+                Flora.FarTree(f, new Vector3(px, Height(px, pz), pz), s.Range(7f, 12f), isFir ? new Color(0.14f, 0.32f, 0.18f) : new Color(0.26f, 0.44f, 0.18f), isFir, (int)(px + (pz * 7f)));
+            }
+        }
     }
 
     private static void Meadow(Facets f)
     {
         var s = new Scatter(90);
         Span<Color> petals = [new(0.95f, 0.9f, 0.3f), new(0.95f, 0.95f, 0.95f), new(0.7f, 0.45f, 0.85f)];
-        for (int i = 0; i < 420; i++)
+        for (int i = 0; i < 220; i++)
         {
             float x = s.Range(-34f, 34f);
             float z = s.Range(-20f, 34f);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tervo.Engine;
 
@@ -27,14 +29,36 @@ public static class LocationArt
     public const float FishMargin = 4f;
 
     /// <summary>Builds location <paramref name="id"/> under <paramref name="holder"/>; null for an unknown id.</summary>
-    public static GameObject? Build(byte id, Transform holder) => id switch
+    public static GameObject? Build(byte id, Transform holder)
     {
-        0 => PondScene.Build(holder),
-        1 => LakeScene.Build(holder),
-        2 => RiverScene.Build(holder),
-        3 => BayScene.Build(holder),
-        4 => JungleScene.Build(holder),
-        _ => null,
+        long start = Stopwatch.GetTimestamp();
+        var scene = id switch
+        {
+            0 => PondScene.Build(holder),
+            1 => LakeScene.Build(holder),
+            2 => RiverScene.Build(holder),
+            3 => BayScene.Build(holder),
+            4 => JungleScene.Build(holder),
+            _ => null,
+        };
+
+        if (scene != null)
+        {
+            Log.Info("Location " + id + " scene built in " + Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms.");
+        }
+
+        return scene;
+    }
+
+    /// <summary>The ground's height at (x, z) in location <paramref name="id"/>'s own space.</summary>
+    public static float GroundHeight(byte id, float x, float z) => id switch
+    {
+        0 => PondScene.Height(x, z),
+        1 => LakeScene.Height(x, z),
+        2 => RiverScene.Height(x, z),
+        3 => BayScene.Height(x, z),
+        4 => JungleScene.Height(x, z),
+        _ => 0f,
     };
 
     /// <summary>Where the player stands on the ground plane of location <paramref name="id"/>.</summary>

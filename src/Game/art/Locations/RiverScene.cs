@@ -32,7 +32,7 @@ internal static class RiverScene
         var root = LocationArt.Root(Id, holder);
         var p = new SceneParts();
         var f = p.Solid;
-        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.6f), Ground.Axis(-45f, 180f, -24f, 30f, 1.5f), Height, Colour, 23);
+        Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-45f, 180f, -24f, 30f, 1.5f), Height, Colour, 23);
         WaterSurface.Add(root.Transform, "Water", new Vector2(-42f, -19f), new Vector2(42f, 7f), new Color(0.2f, 0.4f, 0.38f, 0.62f));
 
         var spot = LocationArt.PlayerSpot(Id);
@@ -79,7 +79,7 @@ internal static class RiverScene
         {
             // A steep cut bank on the angler's side, a gentler slope up to the far beach.
             float channel = MathF.Min(Ground.Smooth(0f, 1.4f, near - z), Ground.Smooth(0f, 4.5f, z - far));
-            y = -0.2f - (5.9f * channel) + ((Noise.Fractal(x * 0.2f, z * 0.2f, 3) - 0.5f) * 0.6f);
+            y = -0.2f - (6.8f * channel) + ((Noise.Fractal(x * 0.2f, z * 0.2f, 3) - 0.5f) * 0.6f);
         }
         else if (z >= near)
         {
@@ -226,19 +226,19 @@ internal static class RiverScene
     private static void Vegetation(Facets f)
     {
         var s = new Scatter(83);
-        for (float z = -40f; z < 150f; z += z < 35f ? 5f : 9f)
+        for (float z = -26f; z < 44f; z += 5f)
         {
-            for (float x = -100f; x < 100f; x += z < 35f ? 5f : 9f)
+            for (float x = -48f; x < 48f; x += 5f)
             {
                 float px = x + s.Range(-2f, 2f);
                 float pz = z + s.Range(-2f, 2f);
                 float y = Height(px, pz);
-                bool nearSide = pz > NearBank(px) + 3f;
-                bool farSide = pz < FarBank(px) - 2f;
-                float density = Noise.Fractal(px * 0.06f, pz * 0.06f, 17) * 1.3f;
-                if ((!nearSide && !farSide) || y < 0.6f || !s.Chance(density) || (MathF.Abs(px) < 5f && pz < 14f))
+                bool isBank = pz > NearBank(px) + 3f || pz < FarBank(px) - 2f;
+                float density = Noise.Fractal(px * 0.06f, pz * 0.06f, 17) * 1.2f;
+                float pick = s.Next();
+                float size = s.Next();
+                if (!isBank || y < 0.6f || !s.Chance(density) || (MathF.Abs(px) < 5f && pz < 14f))
                 {
-                    s.Next();
                     continue;
                 }
 
@@ -248,24 +248,38 @@ internal static class RiverScene
                 }
 
                 int seed = (int)((px * 57f) + (pz * 31f));
-                float pick = s.Next();
                 var at = new Vector3(px, y, pz);
                 if (pick < 0.4f)
                 {
-                    Flora.Umbrella(f, at, s.Range(4f, 7f), new Color(0.38f, 0.45f, 0.2f), seed);
+                    Flora.Umbrella(f, at, 4f + (size * 3f), new Color(0.38f, 0.45f, 0.2f), seed);
                 }
                 else if (pick < 0.6f)
                 {
-                    Flora.Broadleaf(f, at, s.Range(4f, 7.5f), new Color(0.4f, 0.46f, 0.22f), seed);
+                    Flora.Broadleaf(f, at, 4f + (size * 3.5f), new Color(0.4f, 0.46f, 0.22f), seed);
                 }
                 else
                 {
-                    Flora.Bush(f, at, s.Range(0.8f, 1.6f), new Color(0.42f, 0.45f, 0.22f), seed);
+                    Flora.Bush(f, at, 0.8f + (size * 0.8f), new Color(0.42f, 0.45f, 0.22f), seed);
                 }
             }
         }
 
-        for (int i = 0; i < 260; i++)
+        // Scattered crowns on the hills and mountains.
+        for (float z = 44f; z < 170f; z += 10f)
+        {
+            float reach = 50f + ((z - 44f) * 0.9f);
+            for (float x = -reach; x < reach; x += 10f)
+            {
+                float px = x + s.Range(-4f, 4f);
+                float pz = z + s.Range(-4f, 4f);
+                if (s.Chance(Noise.Fractal(px * 0.04f, pz * 0.04f, 18)))
+                {
+                    Flora.FarTree(f, new Vector3(px, Height(px, pz), pz), s.Range(5f, 9f), new Color(0.36f, 0.42f, 0.2f), false, (int)(px + (pz * 5f)));
+                }
+            }
+        }
+
+        for (int i = 0; i < 200; i++)
         {
             float x = s.Range(-34f, 34f);
             float z = s.Next() < 0.75f ? s.Range(4f, 24f) : s.Range(-22f, -14f);

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tervo.Engine;
+using Tervo.Mirebay.Art;
+using Xunit.Abstractions;
+
+namespace Tervo.Mirebay.Tests.Scenes;
+
+/// <summary>Each location scene against its content record: where the player stands, the water, room for the fish, the cost.</summary>
+[Collection("Game")]
+public sealed class SceneLayoutTests(ITestOutputHelper output)
+{
+    /// <summary>Triangles a scene may have in all; the window draws them all in software GL.</summary>
+    private const int TriangleBudget = 32000;
+
+    public static TheoryData<byte> Locations => new() { 0, 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void ThePlayerStandsBehindTheAreaFacingTheWaterWithTheRodInHand(byte id)
+    {
+        using var t = new TempGame();
+        var asset = AssetManager.GetLocationAsset<LocationAsset>(id)!;
+        Assert.Equal(asset.Area, LocationArt.Areas[id]);
+
+        var player = asset.Prefab.FindDeep(Angler.PlayerName)!;
+        Assert.Same(player.Transform.Parent, asset.Prefab.Transform);
+        Assert.NotNull(player.GetComponent<Animator>());
+        Assert.NotNull(player.GetComponent<CastSwing>());
+        Assert.False(player.ActiveSelf);
+
+        var local = player.Transform.LocalPosition;
+        Assert.Equal(new Vector2(0f, asset.Area.MaxZ + LocationArt.PlayerSetBack), new Vector2(local.X, local.Z));
+        Assert.True(local.Y >= 0.2f, "the player's feet are under the water at location " + id);
+        Assert.True(LocationArt.GroundHeight(id, local.X, local.Z) <= local.Y + 0.05f, "the player stands inside the ground at location " + id);
+        Assert.Equal(-1f, player.Transform.Forward.Z, 4);
+
+        var mount = player.FindDeep(Angler.RodMountName)!;
+        Assert.Equal(CastSwing.ArmsName, mount.Transform.Parent!.GameObject.Name);
+        Assert.True(mount.Transform.Forward.Y > 0.3f, "the rod does not point up");
+        Assert.True(mount.Transform.Forward.Z < -0.4f, "the rod does not point out over the water");
+    }
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void TheGroundLeavesTheFishRoomUnderACoarseWaterSurface(byte id)
+    {
+        var area = LocationArt.Areas[id];
+        for (float x = area.MinX - LocationArt.FishMargin; x <= area.MaxX + LocationArt.FishMargin; x += 0.25f)
+        {
+            for (float z = area.MinZ; z <= area.MaxZ; z += 0.25f)
+            {
+                float ground = LocationArt.GroundHeight(id, x, z);
+                Assert.True(ground <= area.MinY - 0.3f, "ground at " + ground + " in the fish's way at (" + x + ", " + z + "), location " + id);
+            }
+        }
+
+        using var t = new TempGame();
+        var scene = AssetManager.GetLocationAsset<LocationAsset>(id)!.Prefab;
+        var water = Renderers(scene).Where(r => r.Material?.Shader == ShaderKind.Water).ToList();
+        Assert.Single(water);
+        var surface = water[0];
+        Assert.True(surface.Material!.IsTransparent);
+        Assert.True(surface.Mesh!.Vertices.Length <= (WaterSurface.MaxCells + 1) * (WaterSurface.MaxCells + 1), "the water mesh is finer than 20 × 20 quads");
+        var (min, max) = surface.Mesh.Bounds();
+        Assert.Equal(0f, max.Y - min.Y);
+        Assert.True(min.X <= area.MinX - LocationArt.FishMargin && max.X >= area.MaxX + LocationArt.FishMargin, "the water does not reach the fish's turning points");
+        Assert.True(min.Z <= area.MinZ && max.Z >= area.MaxZ + LocationArt.PlayerSetBack, "the water does not reach from the far edge to the player");
+        Assert.All(surface.Mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void EveryPlaceHasItsOwnLookAndStaysWithinItsTriangleBudget()
+    {
+        var waters = new HashSet<Color>();
+        var counts = new Dictionary<byte, int>();
+        var clock = Stopwatch.StartNew();
+        using (var t = new TempGame())
+        {
+            output.WriteLine("Game with all scenes started in " + clock.ElapsedMilliseconds + " ms");
+            foreach (byte id in new byte[] { 0, 1, 2, 3, 4 })
+            {
+                var scene = AssetManager.GetLocationAsset<LocationAsset>(id)!.Prefab;
+                var renderers = Renderers(scene).ToList();
+                int triangles = renderers.Sum(r => r.Mesh!.TriangleCount);
+                output.WriteLine("Location " + id + ": " + triangles + " triangles in " + renderers.Count + " meshes");
+                counts[id] = triangles;
+                Assert.All(renderers, r => Assert.True(r.Mesh!.Vertices.Length <= ushort.MaxValue));
+                Assert.NotNull(scene.GetComponent<NightLights>());
+                Assert.NotNull(scene.FindDeep(NightLights.ChildName));
+            }
+
+            foreach (byte id in new byte[] { 1, 2, 3, 4 })
+            {
+                var water = AssetManager.GetLocationAsset<LocationAsset>(id)!.Prefab.FindDeep("Water")!.GetComponent<MeshRenderer>()!.Material!.Color;
+                Assert.True(water.A is > 0.5f and < 0.95f, "location " + id + " water is not see-through");
+                waters.Add(water);
+            }
+        }
+
+        Assert.All(counts, c => Assert.InRange(c.Value, 2000, TriangleBudget));
+
+        // No two offered places share a water colour.
+        Assert.Equal(4, waters.Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheBoatRocksOnTheWater(byte id)
+    {
+        using var t = new TempGame();
+        LocationManager.Set(AssetManager.GetLocationAsset<LocationAsset>(id)!);
+        t.Game.Frames(8);
+        var boat = AssetManager.GetLocationAsset<LocationAsset>(id)!.Prefab.FindDeep("Boat")!;
+        Assert.NotNull(boat.GetComponent<Boat>());
+        float start = boat.Transform.Position.Y;
+        t.Game.Seconds(5f);
+        Assert.InRange(boat.Transform.Position.Y - start, 0.03f, 0.2f);
+    }
+
+    internal static IEnumerable<MeshRenderer> Renderers(GameObject root)
+    {
+        var found = new List<MeshRenderer>();
+        Collect(root.Transform, found);
+        return found;
+    }
+
+    private static void Collect(Transform parent, List<MeshRenderer> found)
+    {
+        var renderer = parent.GameObject.GetComponent<MeshRenderer>();
+        if (renderer?.Mesh != null)
+        {
+            found.Add(renderer);
+        }
+
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Collect(parent.GetChild(i), found);
+        }
+    }
+}
