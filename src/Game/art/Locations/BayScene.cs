@@ -16,9 +16,11 @@ internal static class BayScene
     private const float PierShoreZ = 10.5f;
     private static readonly Vector3 _lighthouse = new(24f, 0f, 3f);
 
+    // The village climbs the hill behind the beach (x, z, turn in degrees).
     private static readonly Vector3[] _houses =
     [
-        new(-6.5f, 15.2f, 0f), new(-12.5f, 16f, 8f), new(-18f, 13.5f, 25f), new(6.5f, 15.5f, -6f), new(12f, 17.5f, -12f), new(-1f, 19.5f, 3f),
+        new(-7f, 13.4f, 0f), new(-12.8f, 14.2f, 8f), new(-18.5f, 11.8f, 25f), new(5.5f, 13.8f, -6f), new(11.5f, 14.8f, -14f),
+        new(-2.2f, 17.2f, 3f), new(3.4f, 19.2f, -4f), new(-9.5f, 18.6f, 6f), new(9f, 19.8f, -10f),
     ];
 
     public static readonly AnglerLook Look = new(
@@ -64,12 +66,12 @@ internal static class BayScene
         if (d < 0f)
         {
             // A sandy shelf, then a drop-off into the deep water the fish swim in.
-            y = (-0.2f * Ground.Smooth(0f, -1f, d)) - (1.6f * Ground.Smooth(-0.5f, -3f, d)) - (8.4f * Ground.Smooth(-2.5f, -7.5f, d)) - (5f * Ground.Smooth(-12f, -40f, d));
+            y = (-0.2f * Ground.Smooth(0f, -1f, d)) - (1.6f * Ground.Smooth(-0.5f, -3f, d)) - (8.4f * Ground.Smooth(-2f, -5.5f, d)) - (5f * Ground.Smooth(-12f, -40f, d));
             y += (Noise.Fractal(x * 0.1f, z * 0.1f, 9) - 0.5f) * 1.2f;
         }
         else
         {
-            y = (0.9f * Ground.Smooth(0f, 4f, d)) + (4f * Ground.Smooth(3f, 14f, d)) + (Noise.Fractal(x * 0.07f, z * 0.07f, 19) * 3f * Ground.Smooth(3f, 10f, d));
+            y = (0.9f * Ground.Smooth(0f, 3f, d)) + (8f * Ground.Smooth(2.5f, 13f, d)) + (Noise.Fractal(x * 0.07f, z * 0.07f, 19) * 3f * Ground.Smooth(3f, 10f, d));
             y += 24f * Ground.Smooth(30f, 90f, z) * Noise.Fractal(x * 0.015f, z * 0.015f, 29);
         }
 
@@ -133,12 +135,14 @@ internal static class BayScene
         for (int i = 0; i < _houses.Length; i++)
         {
             var h = _houses[i];
-            var at = new Vector3(h.X, Height(h.X, h.Y) - 0.2f, h.Y);
+            var at = new Vector3(h.X, Height(h.X, h.Y) + 0.3f, h.Y);
             var size = new Vector3(s.Range(3.2f, 4.4f), s.Range(2.4f, 3.4f), s.Range(3f, 3.6f));
             var place = Matrix4x4.CreateRotationY(h.Z * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(at);
             p.Solid.Push(place);
             p.NightGlow.Push(place);
             p.NightHalo.Push(place);
+            // A stone footing under each house, which stands level on the slope.
+            LowPoly.Box(p.Solid, new Vector3(0f, -1.2f, 0f), new Vector3(size.X + 0.2f, 2.4f, size.Z + 0.2f), new Color(0.6f, 0.56f, 0.5f));
             Structures.House(p, Vector3.Zero, size, size.X * 0.3f, new Color(0.93f, 0.92f, 0.87f), roofs[i % roofs.Length], doors[i % doors.Length], 2);
             p.Solid.Pop();
             p.NightGlow.Pop();

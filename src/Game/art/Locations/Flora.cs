@@ -95,8 +95,8 @@ public static class Flora
     public static void Palm(Facets f, Vector3 at, float height, Vector3 lean, int seed)
     {
         var s = new Scatter(seed);
-        var trunkA = new Color(0.5f, 0.4f, 0.28f);
-        var trunkB = new Color(0.4f, 0.31f, 0.21f);
+        var trunkA = new Color(0.66f, 0.56f, 0.42f);
+        var trunkB = new Color(0.56f, 0.46f, 0.34f);
         const int segments = 4;
         var previous = at + new Vector3(0f, -0.3f, 0f);
         var top = previous;

@@ -15,7 +15,7 @@ internal static class JungleScene
     private const byte Id = 4;
     private const float DeckY = 0.9f;
     private const float CentreZ = -5f;
-    private static readonly Vector2 _island = new(-15f, -11f);
+    private static readonly Vector2 _island = new(-21f, -12f);
 
     public static readonly AnglerLook Look = new(
         new Color(0.88f, 0.88f, 0.84f), new Color(0.3f, 0.38f, 0.25f), new Color(0.45f, 0.38f, 0.27f), new Color(0.2f, 0.17f, 0.13f), new Color(0.78f, 0.68f, 0.42f), HatKind.Straw);
@@ -32,6 +32,7 @@ internal static class JungleScene
         Hut(p, spot);
         Lilies(f);
         Forest(p);
+        Undergrowth(f);
         Fireflies(p);
 
         var canoe = new SceneParts();
@@ -47,7 +48,7 @@ internal static class JungleScene
     internal static float Shore(float x, float z)
     {
         float dx = x / 22f;
-        float dz = (z - CentreZ) / 12.5f;
+        float dz = (z - CentreZ) / (z > CentreZ ? 14f : 12.5f);
         float lagoon = MathF.Sqrt((dx * dx) + (dz * dz));
 
         // The river comes in at the top left and leaves at the bottom right.
@@ -66,7 +67,7 @@ internal static class JungleScene
         float y;
         if (d < 1f)
         {
-            y = (-0.4f * Ground.Smooth(1f, 0.93f, d)) - (3f * Ground.Smooth(0.95f, 0.8f, d)) - (11f * Ground.Smooth(0.8f, 0.55f, d));
+            y = (-0.4f * Ground.Smooth(1f, 0.93f, d)) - (3f * Ground.Smooth(0.96f, 0.86f, d)) - (11f * Ground.Smooth(0.86f, 0.66f, d));
         }
         else
         {
@@ -173,9 +174,9 @@ internal static class JungleScene
     {
         var f = p.Solid;
         var s = new Scatter(97);
-        for (float z = -24f; z < 36f; z += 4.8f)
+        for (float z = -24f; z < 36f; z += 5.1f)
         {
-            for (float x = -42f; x < 42f; x += 4.8f)
+            for (float x = -42f; x < 42f; x += 5.1f)
             {
                 float px = x + s.Range(-1.8f, 1.8f);
                 float pz = z + s.Range(-1.8f, 1.8f);
@@ -215,10 +216,10 @@ internal static class JungleScene
         }
 
         // The rainforest beyond, as far as the views reach: a closed canopy of crowns.
-        for (float z = 36f; z < 170f; z += 9f)
+        for (float z = 36f; z < 170f; z += 10.5f)
         {
             float reach = 48f + ((z - 36f) * 0.9f);
-            for (float x = -reach; x < reach; x += 9f)
+            for (float x = -reach; x < reach; x += 10.5f)
             {
                 float px = x + s.Range(-2.5f, 2.5f);
                 float pz = z + s.Range(-2.5f, 2.5f);
@@ -229,6 +230,42 @@ internal static class JungleScene
                 }
 
                 Flora.FarTree(f, new Vector3(px, y + 4f, pz), s.Range(12f, 17f), new Color(0.16f, 0.36f, 0.13f), false, (int)(px + (pz * 3f)));
+            }
+        }
+    }
+
+    /// <summary>Ferns, bushes and short palms crowding the banks, low enough to show under the views' top edge.</summary>
+    private static void Undergrowth(Facets f)
+    {
+        var s = new Scatter(31);
+        for (int i = 0; i < 120; i++)
+        {
+            // Most on the hut's bank, which the fishing view looks at.
+            float x = s.Range(-34f, 34f);
+            float z = s.Chance(0.7f) ? s.Range(6f, 16f) : s.Range(-20f, 6f);
+            float d = Shore(x, z);
+            float pick = s.Next();
+            float size = s.Next();
+            float y = Height(x, z);
+            if (d < 1.02f || d > 1.5f || y < 0.1f || (MathF.Abs(x) < 4f && z < 11f))
+            {
+                continue;
+            }
+
+            var at = new Vector3(x, y, z);
+            int seed = i + 1300;
+            if (pick < 0.45f)
+            {
+                Flora.Fern(f, at, 1.4f + (size * 1.6f), new Color(0.2f, 0.46f, 0.15f), seed);
+            }
+            else if (pick < 0.75f)
+            {
+                Flora.Bush(f, at, 1f + size, new Color(0.18f, 0.4f, 0.14f), seed);
+            }
+            else
+            {
+                var lean = new Vector3(-x * 0.02f, 0f, -0.35f);
+                Flora.Palm(f, at, 3f + (size * 1.5f), lean, seed);
             }
         }
     }
@@ -266,7 +303,7 @@ internal static class JungleScene
     {
         var s = new Scatter(seed + 5);
         var root = new Color(0.38f, 0.3f, 0.22f);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
             float a = s.Range(0f, MathF.Tau);
             var mid = at + new Vector3(MathF.Cos(a) * 0.6f, 0.9f, MathF.Sin(a) * 0.6f);
@@ -292,7 +329,7 @@ internal static class JungleScene
 
             float y = MathF.Max(Height(x, z), 0f) + s.Range(0.4f, 2.8f);
             LowPoly.Box(p.NightGlow, new Vector3(x, y, z), new Vector3(0.07f), glow);
-            LowPoly.Blob(p.NightHalo, new Vector3(x, y, z), new Vector3(0.22f), 5, 3, new Color(0.8f, 1f, 0.4f, 0.25f), new Color(0.8f, 1f, 0.4f, 0.25f), 0f, i);
+            Structures.Glow(p, new Vector3(x, y, z), 0.3f, new Color(0.8f, 1f, 0.4f, 0.5f), 6);
         }
     }
 }

@@ -61,10 +61,31 @@ public static class Structures
         LowPoly.Box(p.Solid, centre - new Vector3(0f, 0.13f, 0f), new Vector3(0.2f, 0.04f, 0.2f), metal);
         LowPoly.Box(p.Solid, centre, new Vector3(0.15f, 0.22f, 0.15f), new Color(0.55f, 0.5f, 0.4f));
         LowPoly.Box(p.NightGlow, centre, new Vector3(0.17f, 0.23f, 0.17f), LampLight);
-        LowPoly.Blob(p.NightHalo, centre, new Vector3(0.45f), 6, 4, Halo.WithAlpha(0.3f), Halo.WithAlpha(0.3f), 0f, 1);
+        Glow(p, centre, 0.7f, Halo.WithAlpha(0.45f));
         if (haloRadius > 0f)
         {
             GroundHalo(p, new Vector3(centre.X, 0f, centre.Z), haloRadius, 0.08f);
+        }
+    }
+
+    /// <summary>
+    /// The glow round a light at night: two soft discs through <paramref name="centre"/>, one
+    /// lying flat (seen from above) and one standing and facing the fishing cameras (−z), each
+    /// fading from <paramref name="colour"/> at the middle to nothing at <paramref name="radius"/>.
+    /// </summary>
+    public static void Glow(SceneParts p, Vector3 centre, float radius, Color colour, int sides = 10)
+    {
+        var clear = colour.WithAlpha(0f);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * i / sides;
+            float a1 = MathF.Tau * (i + 1) / sides;
+            var flat0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius;
+            var flat1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius;
+            p.NightHalo.Tri(centre, centre + flat0, centre + flat1, colour, clear, clear, Vector3.UnitY);
+            var up0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f) * radius;
+            var up1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f) * radius;
+            p.NightHalo.Tri(centre, centre + up0, centre + up1, colour, clear, clear, -Vector3.UnitZ);
         }
     }
 
@@ -88,17 +109,24 @@ public static class Structures
         }
     }
 
-    /// <summary>A streak of reflected light on the water from a lamp toward the viewer (−z), flickering in the waves.</summary>
+    /// <summary>
+    /// A lamp's reflection on the water toward the viewer (−z): short ripples of light, wider and
+    /// fainter and more scattered the farther they are from the lamp.
+    /// </summary>
     public static void WaterGlitter(SceneParts p, Vector3 at, float length, int seed)
     {
         var s = new Scatter(seed);
-        for (float d = 0.4f; d < length; d += s.Range(0.35f, 0.7f))
+        for (int i = 0; i < 46; i++)
         {
-            float w = 0.35f * (1f - (d / length)) + 0.08f;
-            float x = at.X + s.Range(-0.25f, 0.25f) * (d / length + 0.3f);
+            float t = MathF.Pow(s.Next(), 0.8f);
+            float d = 0.3f + (t * length);
+            float spread = 0.15f + (t * 0.9f);
+            float x = at.X + (s.Range(-1f, 1f) * spread);
             float z = at.Z - d;
-            var c = Halo.WithAlpha(0.55f * (1f - (d / length)));
-            p.NightHalo.Quad(new Vector3(x - w, 0.06f, z - 0.08f), new Vector3(x + w, 0.06f, z - 0.08f), new Vector3(x + w, 0.06f, z + 0.08f), new Vector3(x - w, 0.06f, z + 0.08f), c, Vector3.UnitY);
+            float w = s.Range(0.08f, 0.22f) * (1f + t);
+            float h = s.Range(0.03f, 0.06f);
+            var c = Halo.WithAlpha(s.Range(0.35f, 0.7f) * (1f - (t * 0.85f)));
+            p.NightHalo.Quad(new Vector3(x - w, 0.06f, z - h), new Vector3(x + w, 0.06f, z - h), new Vector3(x + w, 0.06f, z + h), new Vector3(x - w, 0.06f, z + h), c, Vector3.UnitY);
         }
     }
 
@@ -146,6 +174,7 @@ public static class Structures
             LowPoly.Box(f, centre, new Vector3(0.58f, 0.58f, 0.05f), trim);
             LowPoly.Box(f, centre - new Vector3(0f, 0f, 0.02f), new Vector3(0.44f, 0.44f, 0.05f), glass);
             LowPoly.Box(p.NightGlow, centre - new Vector3(0f, 0f, 0.03f), new Vector3(0.44f, 0.44f, 0.05f), WindowLight);
+            Glow(p, centre - new Vector3(0f, 0f, 0.08f), 0.6f, Halo.WithAlpha(0.3f));
             GroundHalo(p, new Vector3(wx, at.Y, front - 1.2f), 1.4f, 0.06f);
         }
     }
@@ -196,7 +225,7 @@ public static class Structures
         LowPoly.Frustum(p.Solid, top + new Vector3(0f, 0.15f, 0f), r1 * 0.8f, r1 * 0.8f, height * 0.1f, 8, new Color(0.6f, 0.7f, 0.72f), dark);
         LowPoly.Frustum(p.NightGlow, top + new Vector3(0f, 0.14f, 0f), r1 * 0.84f, r1 * 0.84f, height * 0.1f, 8, new Color(1f, 0.93f, 0.6f), new Color(1f, 0.93f, 0.6f));
         LowPoly.Cone(p.Solid, top + new Vector3(0f, 0.15f + (height * 0.1f), 0f), r1 * 1.1f, height * 0.08f, 10, red);
-        LowPoly.Blob(p.NightHalo, top + new Vector3(0f, 0.15f + (height * 0.05f), 0f), new Vector3(height * 0.12f), 8, 5, new Color(1f, 0.9f, 0.6f, 0.25f), new Color(1f, 0.9f, 0.6f, 0.25f), 0f, 3);
+        Glow(p, top + new Vector3(0f, 0.15f + (height * 0.05f), 0f), height * 0.3f, new Color(1f, 0.92f, 0.6f, 0.6f));
     }
 
     /// <summary>A ridge tent facing −z.</summary>
@@ -241,7 +270,7 @@ public static class Structures
             LowPoly.Cone(p.Glow, at + off, s.Range(0.12f, 0.2f), s.Range(0.5f, 0.8f), 5, i == 0 ? core : flame, s.Range(0f, 3f));
         }
 
-        LowPoly.Blob(p.NightHalo, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.9f), 7, 5, new Color(1f, 0.55f, 0.2f, 0.18f), new Color(1f, 0.55f, 0.2f, 0.18f), 0f, seed);
+        Glow(p, at + new Vector3(0f, 0.45f, 0f), 1.4f, new Color(1f, 0.55f, 0.2f, 0.4f));
         GroundHalo(p, at, 4.5f, 0.05f);
     }
 
@@ -251,6 +280,6 @@ public static class Structures
         LowPoly.Frustum(p.Solid, at, 0.05f, 0.04f, height, 5, DarkWood, DarkWood);
         LowPoly.Frustum(p.Solid, at + new Vector3(0f, height, 0f), 0.06f, 0.1f, 0.15f, 6, new Color(0.25f, 0.2f, 0.15f), new Color(0.2f, 0.15f, 0.1f));
         LowPoly.Cone(p.Glow, at + new Vector3(0f, height + 0.13f, 0f), 0.1f, 0.4f, 5, new Color(1f, 0.6f, 0.2f));
-        LowPoly.Blob(p.NightHalo, at + new Vector3(0f, height + 0.3f, 0f), new Vector3(0.5f), 6, 4, new Color(1f, 0.6f, 0.25f, 0.22f), new Color(1f, 0.6f, 0.25f, 0.22f), 0f, 2);
+        Glow(p, at + new Vector3(0f, height + 0.3f, 0f), 0.9f, new Color(1f, 0.6f, 0.25f, 0.45f));
     }
 }
