@@ -37,8 +37,11 @@ public sealed class SceneLayoutTests(ITestOutputHelper output)
 
         var mount = player.FindDeep(Angler.RodMountName)!;
         Assert.Equal(CastSwing.ArmsName, mount.Transform.Parent!.GameObject.Name);
-        Assert.True(mount.Transform.Forward.Y > 0.3f, "the rod does not point up");
-        Assert.True(mount.Transform.Forward.Z < -0.4f, "the rod does not point out over the water");
+        Assert.True(mount.Transform.Forward.Y > 0.1f, "the rod does not point up");
+        Assert.True(mount.Transform.Forward.Z < -0.9f, "the rod does not point out over the water");
+
+        // The rules measure from the angler: the float, landing straight out from the tip, must not land far to the side.
+        Assert.InRange(mount.Transform.Position.X - player.Transform.Position.X, -0.35f, 0.35f);
     }
 
     [Theory]
@@ -58,15 +61,66 @@ public sealed class SceneLayoutTests(ITestOutputHelper output)
         using var t = new TempGame();
         var scene = AssetManager.GetLocationAsset<LocationAsset>(id)!.Prefab;
         var water = Renderers(scene).Where(r => r.Material?.Shader == ShaderKind.Water).ToList();
-        Assert.Single(water);
-        var surface = water[0];
-        Assert.True(surface.Material!.IsTransparent);
-        Assert.True(surface.Mesh!.Vertices.Length <= (WaterSurface.MaxCells + 1) * (WaterSurface.MaxCells + 1), "the water mesh is finer than 20 × 20 quads");
-        var (min, max) = surface.Mesh.Bounds();
-        Assert.Equal(0f, max.Y - min.Y);
+        Assert.NotEmpty(water);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var surface in water)
+        {
+            Assert.True(surface.Material!.IsTransparent);
+            Assert.True(surface.Mesh!.Vertices.Length <= (WaterSurface.MaxCells + 1) * (WaterSurface.MaxCells + 1), "a water mesh is finer than 20 × 20 quads");
+            Assert.All(surface.Mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+            var (low, high) = surface.Mesh.Bounds();
+            Assert.Equal(0f, high.Y - low.Y);
+            Assert.Equal(0f, surface.Transform.Position.Y - scene.Transform.Position.Y);
+            min = Vector3.Min(min, low + surface.Transform.Position - scene.Transform.Position);
+            max = Vector3.Max(max, high + surface.Transform.Position - scene.Transform.Position);
+        }
+
         Assert.True(min.X <= area.MinX - LocationArt.FishMargin && max.X >= area.MaxX + LocationArt.FishMargin, "the water does not reach the fish's turning points");
         Assert.True(min.Z <= area.MinZ && max.Z >= area.MaxZ + LocationArt.PlayerSetBack, "the water does not reach from the far edge to the player");
-        Assert.All(surface.Mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void WhileSlidingALocationShowsOnlyItsOwnStripAndWholeOnceCentred()
+    {
+        using var t = new TempGame();
+        var scenes = AssetManager.GetLocationAssets().Select(a => a.Prefab).ToArray();
+        Assert.All(scenes, s => Assert.False(s.ActiveSelf));
+
+        LocationManager.Set(AssetManager.GetLocationAsset<LocationAsset>(1)!);
+        t.Game.Frames(8);
+        var first = scenes[1].GetComponent<LocationSlot>()!;
+        Assert.True(first.IsWhole);
+
+        LocationManager.Set(AssetManager.GetLocationAsset<LocationAsset>(2)!);
+        t.Game.Frames(2);
+        var second = scenes[2].GetComponent<LocationSlot>()!;
+        Assert.True(scenes[1].ActiveSelf && scenes[2].ActiveSelf);
+        Assert.False(first.IsWhole);
+        Assert.False(second.IsWhole);
+
+        // Their own strips meet, overlapping by no more than a tree's crown.
+        foreach (var renderer in Renderers(scenes[1]).Concat(Renderers(scenes[2])))
+        {
+            if (renderer.IsActiveAndEnabled)
+            {
+                var scene = renderer.Transform.Parent!.GameObject;
+                while (scene.Transform.Parent!.GameObject.Name != "Locations")
+                {
+                    scene = scene.Transform.Parent!.GameObject;
+                }
+
+                foreach (var v in renderer.Mesh!.Vertices)
+                {
+                    var p = System.Numerics.Vector3.Transform(v, renderer.Transform.LocalToWorld) - scene.Transform.Position;
+                    Assert.InRange(p.X, -(LocationSlot.Width * 0.5f) - 6f, (LocationSlot.Width * 0.5f) + 6f);
+                }
+            }
+        }
+
+        t.Game.Frames(6);
+        Assert.False(scenes[1].ActiveSelf);
+        Assert.True(second.IsWhole);
     }
 
     [Fact]

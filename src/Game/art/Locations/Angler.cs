@@ -30,14 +30,16 @@ public static class Angler
     /// <summary>Where the hands hold the rod's reel seat, relative to the shoulders.</summary>
     public static readonly Vector3 Hands = new(0.22f, -0.36f, 0.34f);
 
-    /// <summary>The rod's tilt upward from level, in degrees.</summary>
-    public const float RodTilt = 32f;
-
     /// <summary>
-    /// How far the rod is turned out to the angler's right, in degrees. Held straight, it would
-    /// point at the camera across the water and show as little more than its reel.
+    /// The rod's tilt upward from level, in degrees. Held low and straight out over the water: the
+    /// fishing camera looks down at the angler from across the water, and a rod raised toward it
+    /// would show as little more than its reel. Straight, because the rules measure the float's
+    /// distance from the angler and the float lands straight out from the tip.
     /// </summary>
-    public const float RodTurn = 40f;
+    public const float RodTilt = 12f;
+
+    /// <summary>How far the rod is turned to the angler's right, in degrees.</summary>
+    public const float RodTurn = 0f;
 
     /// <summary>Scale of the rod mount: thicker across, true along the rod.</summary>
     public static readonly Vector3 RodThickening = new(2.2f, 2.2f, 1f);

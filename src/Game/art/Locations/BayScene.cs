@@ -32,7 +32,7 @@ internal static class BayScene
         var p = new SceneParts();
         var f = p.Solid;
         Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-80f, 180f, -26f, 32f, 1.6f), Height, Colour, 37);
-        WaterSurface.Add(root.Transform, "Water", new Vector2(-60f, -80f), new Vector2(60f, 14f), new Color(0.05f, 0.3f, 0.48f, 0.74f), 7f);
+        LocationArt.Water(root, new Vector2(-60f, -80f), new Vector2(60f, 14f), new Color(0.05f, 0.3f, 0.48f, 0.74f), 7f);
 
         var spot = LocationArt.PlayerSpot(Id);
         Pier(p, spot);

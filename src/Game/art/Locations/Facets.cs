@@ -113,6 +113,24 @@ public sealed class Facets
         }
     }
 
+    /// <summary>The triangles whose centres lie within <paramref name="halfWidth"/> of x = 0, and the others.</summary>
+    public (Facets Core, Facets Outer) SplitByX(float halfWidth)
+    {
+        var core = new Facets();
+        var outer = new Facets();
+        for (int i = 0; i < _positions.Count; i += 3)
+        {
+            float x = (_positions[i].X + _positions[i + 1].X + _positions[i + 2].X) / 3f;
+            var to = MathF.Abs(x) <= halfWidth ? core : outer;
+            for (int k = 0; k < 3; k++)
+            {
+                to.Add(_positions[i + k], _normals[i + k], _colors[i + k]);
+            }
+        }
+
+        return (core, outer);
+    }
+
     /// <summary>The meshes, each within the vertex limit; none when there is nothing.</summary>
     public List<Mesh> ToMeshes(string name)
     {

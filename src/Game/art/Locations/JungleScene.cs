@@ -26,7 +26,7 @@ internal static class JungleScene
         var p = new SceneParts();
         var f = p.Solid;
         Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-60f, 180f, -25f, 34f, 1.9f), Height, Colour, 47);
-        WaterSurface.Add(root.Transform, "Water", new Vector2(-44f, -34f), new Vector2(44f, 16f), new Color(0.2f, 0.25f, 0.12f, 0.82f));
+        LocationArt.Water(root, new Vector2(-44f, -34f), new Vector2(44f, 16f), new Color(0.2f, 0.25f, 0.12f, 0.82f));
 
         var spot = LocationArt.PlayerSpot(Id);
         Hut(p, spot);

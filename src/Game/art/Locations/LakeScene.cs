@@ -27,7 +27,7 @@ internal static class LakeScene
         var p = new SceneParts();
         var f = p.Solid;
         Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-45f, 180f, -24f, 44f, 1.9f), Height, Colour, 11);
-        WaterSurface.Add(root.Transform, "Water", new Vector2(-36f, -26f), new Vector2(36f, 20f), new Color(0.15f, 0.34f, 0.36f, 0.72f));
+        LocationArt.Water(root, new Vector2(-36f, -26f), new Vector2(36f, 20f), new Color(0.15f, 0.34f, 0.36f, 0.72f));
 
         var spot = LocationArt.PlayerSpot(Id);
         Structures.Jetty(f, 0f, spot.Z - 0.6f, JettyShoreZ + 0.8f, 1.5f, DeckY, -3.6f, 3);

@@ -64,14 +64,44 @@ public static class LocationArt
     /// <summary>Where the player stands on the ground plane of location <paramref name="id"/>.</summary>
     public static Vector3 PlayerSpot(byte id) => new(0f, 0f, Areas[id].MaxZ + PlayerSetBack);
 
-    /// <summary>The scene's root object.</summary>
-    internal static GameObject Root(byte id, Transform holder) => new("Location " + id, holder);
+    /// <summary>The scene's root object, with the child that holds what lies beyond its own strip.</summary>
+    internal static GameObject Root(byte id, Transform holder)
+    {
+        var root = new GameObject("Location " + id, holder);
+        _ = new GameObject(LocationSlot.OuterName, root.Transform);
+        return root;
+    }
 
-    /// <summary>Turns the scenery into meshes under <paramref name="root"/> and lets the night lights follow the sun.</summary>
+    /// <summary>The child of <paramref name="root"/> that is hidden while the location slides.</summary>
+    internal static Transform Outer(GameObject root) => root.Transform.Find(LocationSlot.OuterName)!;
+
+    /// <summary>
+    /// Turns the scenery into meshes under <paramref name="root"/>, lets the night lights follow
+    /// the sun and the outer parts hide while sliding. The scene starts hidden: the rules show a
+    /// location when it is chosen, and five shown at once would overlap.
+    /// </summary>
     internal static void Finish(GameObject root, SceneParts scenery)
     {
-        scenery.Finish(root, "Scenery");
+        scenery.Finish(root, Outer(root).GameObject, "Scenery", LocationSlot.Width * 0.5f);
         root.AddComponent<NightLights>();
+        root.AddComponent<LocationSlot>();
+        root.SetActive(false);
+    }
+
+    /// <summary>A water surface over x from <paramref name="min"/>.X to <paramref name="max"/>.X: its middle strip in the scene, the rest with the outer parts.</summary>
+    internal static void Water(GameObject root, Vector2 min, Vector2 max, Color color, float cellSize = 6f)
+    {
+        float half = LocationSlot.Width * 0.5f;
+        WaterSurface.Add(root.Transform, "Water", new Vector2(MathF.Max(min.X, -half), min.Y), new Vector2(MathF.Min(max.X, half), max.Y), color, cellSize);
+        if (min.X < -half)
+        {
+            WaterSurface.Add(Outer(root), "Water Left", min, new Vector2(-half, max.Y), color, cellSize);
+        }
+
+        if (max.X > half)
+        {
+            WaterSurface.Add(Outer(root), "Water Right", new Vector2(half, min.Y), max, color, cellSize);
+        }
     }
 
     /// <summary>A child object with its own parts (something that moves, like a boat).</summary>

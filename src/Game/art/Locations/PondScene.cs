@@ -22,7 +22,7 @@ internal static class PondScene
         var p = new SceneParts();
         var f = p.Solid;
         Ground.Build(f, Ground.Axis(-120f, 120f, -14f, 14f, 0.6f, 1.5f), Ground.Axis(-60f, 140f, -8f, 16f, 0.6f, 1.5f), Height, Colour, 7);
-        WaterSurface.Add(root.Transform, "Water", new Vector2(-6f, -3f), new Vector2(6f, 3f), new Color(0.16f, 0.35f, 0.35f, 0.7f), 1f);
+        LocationArt.Water(root, new Vector2(-6f, -3f), new Vector2(6f, 3f), new Color(0.16f, 0.35f, 0.35f, 0.7f), 1f);
 
         var spot = LocationArt.PlayerSpot(Id);
         Structures.Jetty(f, 0f, spot.Z - 0.5f, spot.Z + 1.2f, 1.1f, DeckY, -0.6f, 2);

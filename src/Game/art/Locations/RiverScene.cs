@@ -33,7 +33,7 @@ internal static class RiverScene
         var p = new SceneParts();
         var f = p.Solid;
         Ground.Build(f, Ground.Axis(-170f, 170f, -42f, 42f, 1.9f), Ground.Axis(-45f, 180f, -24f, 30f, 1.5f), Height, Colour, 23);
-        WaterSurface.Add(root.Transform, "Water", new Vector2(-42f, -19f), new Vector2(42f, 7f), new Color(0.2f, 0.4f, 0.38f, 0.62f));
+        LocationArt.Water(root, new Vector2(-42f, -19f), new Vector2(42f, 7f), new Color(0.2f, 0.4f, 0.38f, 0.62f));
 
         var spot = LocationArt.PlayerSpot(Id);
         var stone = new Color(0.55f, 0.52f, 0.47f);
@@ -50,7 +50,7 @@ internal static class RiverScene
         {
             var foam = new SceneParts();
             Foam(foam.Film);
-            var go = LocationArt.Part(root.Transform, "Current " + copy, new Vector3(-80f + (copy * 80f), 0f, 0f), 0f, foam);
+            var go = LocationArt.Part(LocationArt.Outer(root), "Current " + copy, new Vector3(-80f + (copy * 80f), 0f, 0f), 0f, foam);
             go.AddComponent<CurrentDrift>();
         }
 

@@ -44,6 +44,31 @@ public sealed class SceneParts
         Add(night, name + " Halo", NightHalo, ShaderKind.Unlit, true);
     }
 
+    /// <summary>
+    /// As <see cref="Finish(GameObject, string)"/>, but what lies farther than
+    /// <paramref name="coreHalfWidth"/> to either side goes under <paramref name="outer"/>, which
+    /// the location hides while it slides (see <see cref="LocationSlot"/>).
+    /// </summary>
+    public void Finish(GameObject parent, GameObject outer, string name, float coreHalfWidth)
+    {
+        var core = new SceneParts();
+        var far = new SceneParts();
+        Split(Solid, core.Solid, far.Solid, coreHalfWidth);
+        Split(Glow, core.Glow, far.Glow, coreHalfWidth);
+        Split(NightGlow, core.NightGlow, far.NightGlow, coreHalfWidth);
+        Split(NightHalo, core.NightHalo, far.NightHalo, coreHalfWidth);
+        Split(Film, core.Film, far.Film, coreHalfWidth);
+        core.Finish(parent, name);
+        far.Finish(outer, name + " Outer");
+    }
+
+    private static void Split(Facets from, Facets core, Facets outer, float halfWidth)
+    {
+        var (c, o) = from.SplitByX(halfWidth);
+        core.Append(c);
+        outer.Append(o);
+    }
+
     private static void Add(GameObject parent, string name, Facets facets, ShaderKind shader, bool isTransparent)
     {
         foreach (var mesh in facets.ToMeshes(name))
