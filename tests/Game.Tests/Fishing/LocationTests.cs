@@ -179,7 +179,8 @@ public sealed class LocationTests
         CoreManager.LoadMenu();
         t.Game.Seconds(5f);
         Assert.Equal(ticks + 10, events.Count(e => e.StartsWith("time", StringComparison.Ordinal)));
-        Assert.Equal(1f, LocationManager.Light!.GameObject.GetComponent<Light>()!.Intensity, 4);
+        // Noon, at the brightness the scene gives its sun.
+        Assert.Equal(LocationManager.Light!.DefaultIntensity, LocationManager.Light.GameObject.GetComponent<Light>()!.Intensity, 4);
     }
 
     [Fact]

@@ -72,7 +72,8 @@ public sealed class ScenePreviewTests
         var camera = LocationManager.MainCamera!.Transform.Position;
         var expected = isFishing ? LocationManager.Asset.Camera.Position : new Vector3(0f, 30f, 0f);
         Assert.True(Vector3.Distance(expected, camera) < 0.3f, "the camera is at " + camera);
-        Assert.Equal(intensity, LocationManager.Light!.GameObject.GetComponent<Light>()!.Intensity, 3);
+        var sun = LocationManager.Light!;
+        Assert.Equal(intensity * sun.DefaultIntensity, sun.GameObject.GetComponent<Light>()!.Intensity, 3);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ internal static class BayScene
     public static readonly AnglerLook Look = new(
         new Color(0.2f, 0.3f, 0.55f), new Color(0.85f, 0.5f, 0.15f), new Color(0.25f, 0.27f, 0.32f), new Color(0.85f, 0.8f, 0.2f), new Color(0.2f, 0.25f, 0.45f), HatKind.Cap);
 
+    /// <summary>The place's sky by day.</summary>
+    public static readonly AtmosphereLook Air = new AtmosphereLook(new Color(0.6f, 0.8f, 0.96f), new Color(0.1f, 0.36f, 0.82f), 40f, 260f, 0.75f);
+
     public static GameObject Build(Transform holder)
     {
         var root = LocationArt.Root(Id, holder);
@@ -51,7 +54,7 @@ internal static class BayScene
         Buoys(f);
 
         Angler.Build(root.Transform, spot + new Vector3(0f, DeckY, 0f), Look);
-        LocationArt.Finish(root, p);
+        LocationArt.Finish(root, p, Air);
         return root;
     }
 
@@ -79,7 +82,8 @@ internal static class BayScene
         float hx = (x - 25f) / 9f;
         float hz = (z - 4f) / 13f;
         float headland = 1f - Ground.Smooth(0.5f, 1.1f, MathF.Sqrt((hx * hx) + (hz * hz)));
-        y = MathF.Max(y, (headland * 7f) - 1f + ((Noise.Fractal(x * 0.25f, z * 0.25f, 33) - 0.5f) * 2.5f * headland));
+        float rock = 6f + ((Noise.Fractal(x * 0.25f, z * 0.25f, 33) - 0.5f) * 3f);
+        y = MathF.Max(y, y + ((rock - y) * headland));
         return MathF.Min(y, LocationArt.AreaFloor(LocationArt.Areas[Id], x, z, 1f));
     }
 

@@ -20,6 +20,9 @@ internal static class JungleScene
     public static readonly AnglerLook Look = new(
         new Color(0.88f, 0.88f, 0.84f), new Color(0.3f, 0.38f, 0.25f), new Color(0.45f, 0.38f, 0.27f), new Color(0.2f, 0.17f, 0.13f), new Color(0.78f, 0.68f, 0.42f), HatKind.Straw);
 
+    /// <summary>The place's sky by day.</summary>
+    public static readonly AtmosphereLook Air = new AtmosphereLook(new Color(0.66f, 0.75f, 0.68f), new Color(0.34f, 0.52f, 0.64f), 14f, 120f, 0.9f);
+
     public static GameObject Build(Transform holder)
     {
         var root = LocationArt.Root(Id, holder);
@@ -40,7 +43,7 @@ internal static class JungleScene
         LocationArt.Part(root.Transform, "Boat", new Vector3(3.9f, 0f, spot.Z + 1.6f), -12f, canoe).AddComponent<Boat>();
 
         Angler.Build(root.Transform, spot + new Vector3(0f, DeckY, 0f), Look);
-        LocationArt.Finish(root, p);
+        LocationArt.Finish(root, p, Air);
         return root;
     }
 

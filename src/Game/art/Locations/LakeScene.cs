@@ -20,6 +20,9 @@ internal static class LakeScene
     public static readonly AnglerLook Look = new(
         new Color(0.62f, 0.2f, 0.16f), new Color(0.4f, 0.45f, 0.28f), new Color(0.3f, 0.32f, 0.24f), new Color(0.16f, 0.24f, 0.14f), new Color(0.62f, 0.56f, 0.4f), HatKind.Bucket);
 
+    /// <summary>The place's sky by day.</summary>
+    public static readonly AtmosphereLook Air = new AtmosphereLook(new Color(0.62f, 0.76f, 0.86f), new Color(0.24f, 0.47f, 0.8f), 30f, 210f, 0.8f);
+
     public static GameObject Build(Transform holder)
     {
         var area = LocationArt.Areas[Id];
@@ -46,7 +49,7 @@ internal static class LakeScene
         LocationArt.Part(root.Transform, "Boat", new Vector3(2.2f, 0f, spot.Z + 2.4f), 12f, boat).AddComponent<Boat>();
 
         Angler.Build(root.Transform, spot + new Vector3(0f, DeckY, 0f), Look);
-        LocationArt.Finish(root, p);
+        LocationArt.Finish(root, p, Air);
         return root;
     }
 

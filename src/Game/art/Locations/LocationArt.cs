@@ -80,10 +80,15 @@ public static class LocationArt
     /// the sun and the outer parts hide while sliding. The scene starts hidden: the rules show a
     /// location when it is chosen, and five shown at once would overlap.
     /// </summary>
-    internal static void Finish(GameObject root, SceneParts scenery)
+    internal static void Finish(GameObject root, SceneParts scenery, AtmosphereLook? air = null)
     {
         scenery.Finish(root, Outer(root).GameObject, "Scenery", LocationSlot.Width * 0.5f);
         root.AddComponent<NightLights>();
+        if (air != null)
+        {
+            root.AddComponent<Atmosphere>().Look = air;
+        }
+
         root.AddComponent<LocationSlot>();
         root.SetActive(false);
     }

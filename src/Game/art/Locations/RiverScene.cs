@@ -26,6 +26,9 @@ internal static class RiverScene
     public static readonly AnglerLook Look = new(
         new Color(0.85f, 0.82f, 0.7f), new Color(0.55f, 0.47f, 0.3f), new Color(0.32f, 0.3f, 0.27f), new Color(0.28f, 0.2f, 0.14f), new Color(0.8f, 0.7f, 0.45f), HatKind.Straw);
 
+    /// <summary>The place's sky by day.</summary>
+    public static readonly AtmosphereLook Air = new AtmosphereLook(new Color(0.82f, 0.77f, 0.64f), new Color(0.3f, 0.5f, 0.78f), 25f, 170f, 0.85f);
+
     public static GameObject Build(Transform holder)
     {
         var area = LocationArt.Areas[Id];
@@ -55,7 +58,7 @@ internal static class RiverScene
         }
 
         Angler.Build(root.Transform, spot + new Vector3(0f, RockTop, 0f), Look);
-        LocationArt.Finish(root, p);
+        LocationArt.Finish(root, p, Air);
         return root;
     }
 

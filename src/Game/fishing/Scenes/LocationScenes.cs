@@ -26,9 +26,11 @@ public static class LocationScenes
         line.AddComponent<LineRenderer>();
         line.AddComponent<LocationLine>();
 
+        // The noon sun stands straight overhead and lights no wall: more light from the sky, a
+        // little less from the sun, so houses, trunks and the angler do not go grey.
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.AddComponent<LocationLight>();
+        sun.AddComponent<Light>().Ambient = new Color(0.5f, 0.52f, 0.58f);
+        sun.AddComponent<LocationLight>().DefaultIntensity = 0.8f;
     }
 
     private static GameObject? Provide(string path, Transform holder)
