@@ -47,6 +47,13 @@ internal static class PreviewIcons
         camera.Transform.Position = _centre - new Vector3(0f, 0f, distance);
         camera.Transform.Rotation = Quaternion.Identity;
         camera.Background = new Color(0.78f, 0.82f, 0.86f);
+
+        // A plain card-coloured backdrop instead of the sky, so every icon sits on the same colour.
+        var sky = camera.GameObject.GetComponent<Sky>();
+        if (sky != null)
+        {
+            sky.Enabled = false;
+        }
     }
 
     /// <summary>A square card facing −z (the camera), its texture upright.</summary>
