@@ -22,8 +22,8 @@ public sealed class GameWindowTests
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 1, "The picture is one colour");
-        // The location scenes fill the lower picture; the sky shows above them.
-        // The noon sky (here its haze below the horizon) above the scene.
+        // No location shows until one is chosen (five side by side would overlap): the noon sky,
+        // here its haze below the horizon, fills the picture.
         var top = png[640, 2];
         Assert.True(top.B > 150 && top.B > top.R + 60, "The main camera's sky does not show above the scene: " + top);
         Assert.True(png.Any(0, 600, 420, 120, _text, 12), "No text in the bottom-left corner");
