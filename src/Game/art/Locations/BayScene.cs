@@ -14,7 +14,7 @@ internal static class BayScene
     private const byte Id = 3;
     private const float DeckY = 0.9f;
     private const float PierShoreZ = 10.5f;
-    private static readonly Vector3 _lighthouse = new(24f, 0f, 3f);
+    private static readonly Vector3 _lighthouse = new(17f, 0f, 2.5f);
 
     // The village climbs the hill behind the beach (x, z, turn in degrees).
     private static readonly Vector3[] _houses =
@@ -40,7 +40,7 @@ internal static class BayScene
         var spot = LocationArt.PlayerSpot(Id);
         Pier(p, spot);
         Village(p);
-        Structures.Lighthouse(p, _lighthouse + new Vector3(0f, Height(_lighthouse.X, _lighthouse.Z) - 0.3f, 0f), 9f);
+        Structures.Lighthouse(p, _lighthouse + new Vector3(0f, Height(_lighthouse.X, _lighthouse.Z) - 0.3f, 0f), 7.5f);
         Seabed(f);
         Shore(f);
 
@@ -79,8 +79,8 @@ internal static class BayScene
         }
 
         // The headland: a rocky hill running out into the sea on the right.
-        float hx = (x - 25f) / 9f;
-        float hz = (z - 4f) / 13f;
+        float hx = (x - 21f) / 7.5f;
+        float hz = (z - 3.5f) / 12f;
         float headland = 1f - Ground.Smooth(0.5f, 1.1f, MathF.Sqrt((hx * hx) + (hz * hz)));
         float rock = 6f + ((Noise.Fractal(x * 0.25f, z * 0.25f, 33) - 0.5f) * 3f);
         y = MathF.Max(y, y + ((rock - y) * headland));

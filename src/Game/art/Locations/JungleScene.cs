@@ -188,7 +188,7 @@ internal static class JungleScene
                 float pick = s.Next();
                 float size = s.Next();
                 bool hasRoots = s.Chance(0.5f);
-                if (d < 1.06f || y < 0.3f || (MathF.Abs(px) < 4.5f && pz < 11.5f))
+                if (d < 1.06f || y < 0.3f || (MathF.Abs(px) < 6f && pz < 16f))
                 {
                     continue;
                 }
