@@ -174,6 +174,48 @@ public sealed class SceneLayoutTests(ITestOutputHelper output)
         Assert.InRange(boat.Transform.Position.Y - start, 0.03f, 0.2f);
     }
 
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void ALaterGameAssemblesTheSameSceneFromTheKeptOne(byte id)
+    {
+        using var t = new TempGame();
+        var holder = new GameObject("Holder");
+        holder.SetActive(false);
+        var fresh = LocationArt.BuildFresh(id, holder.Transform)!;
+        var kept = LocationArt.Build(id, holder.Transform)!;
+        Assert.NotSame(fresh, kept);
+        Assert.Equal(Describe(fresh), Describe(kept));
+
+        // The same meshes, each copy with its own materials.
+        var a = Renderers(fresh).ToList();
+        var b = Renderers(kept).ToList();
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal(a[i].Mesh!.Vertices, b[i].Mesh!.Vertices);
+            Assert.NotSame(a[i].Material, b[i].Material);
+            Assert.Equal((a[i].Material!.Shader, a[i].Material!.IsTransparent, a[i].Material!.Color), (b[i].Material!.Shader, b[i].Material!.IsTransparent, b[i].Material!.Color));
+        }
+    }
+
+    /// <summary>Every object's path, activity, pose and components, one line each.</summary>
+    private static List<string> Describe(GameObject root)
+    {
+        var lines = new List<string>();
+        void Walk(Transform t, string path)
+        {
+            var go = t.GameObject;
+            lines.Add(path + " " + go.ActiveSelf + " " + t.LocalPosition + " " + t.LocalRotation + " " + t.LocalScale + " " + string.Join(",", go.Components.Select(c => c.GetType().Name)));
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i), path + "/" + t.GetChild(i).GameObject.Name);
+            }
+        }
+
+        Walk(root.Transform, root.Name);
+        return lines;
+    }
+
     internal static IEnumerable<MeshRenderer> Renderers(GameObject root)
     {
         var found = new List<MeshRenderer>();

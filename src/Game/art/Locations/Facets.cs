@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tervo.Engine;
 
 namespace Tervo.Mirebay.Art;
@@ -149,10 +150,10 @@ public sealed class Facets
 
             var mesh = new Mesh(part == 0 ? name : name + " " + part)
             {
-                Vertices = _positions.GetRange(first, vertices).ToArray(),
-                Normals = _normals.GetRange(first, vertices).ToArray(),
+                Vertices = CollectionsMarshal.AsSpan(_positions).Slice(first, vertices).ToArray(),
+                Normals = CollectionsMarshal.AsSpan(_normals).Slice(first, vertices).ToArray(),
                 Uvs = new Vector2[vertices],
-                Colors = _colors.GetRange(first, vertices).ToArray(),
+                Colors = CollectionsMarshal.AsSpan(_colors).Slice(first, vertices).ToArray(),
                 Indices = indices,
             };
             mesh.Apply();

@@ -28,8 +28,49 @@ public static class LocationArt
     /// <summary>How far beyond the area's sides the passing fish start and end their swim.</summary>
     public const float FishMargin = 4f;
 
+    // Scenes come out the same on every build, so one process builds each once and later games
+    // (the headless host starts many) assemble fresh objects from what was kept.
+    private static readonly Dictionary<byte, SceneBlueprint> _blueprints = new();
+    private static readonly object _gate = new();
+
     /// <summary>Builds location <paramref name="id"/> under <paramref name="holder"/>; null for an unknown id.</summary>
     public static GameObject? Build(byte id, Transform holder)
+    {
+        SceneBlueprint? kept;
+        lock (_gate)
+        {
+            _blueprints.TryGetValue(id, out kept);
+        }
+
+        if (kept != null)
+        {
+            return kept.Create(holder);
+        }
+
+        var scene = BuildFresh(id, holder);
+        if (scene != null)
+        {
+            var blueprint = SceneBlueprint.Capture(scene);
+            lock (_gate)
+            {
+                _blueprints[id] = blueprint;
+            }
+        }
+
+        return scene;
+    }
+
+    /// <summary>Forgets the kept scenes, so the next build makes them again.</summary>
+    public static void ClearCache()
+    {
+        lock (_gate)
+        {
+            _blueprints.Clear();
+        }
+    }
+
+    /// <summary>Builds location <paramref name="id"/> from nothing; null for an unknown id.</summary>
+    internal static GameObject? BuildFresh(byte id, Transform holder)
     {
         long start = Stopwatch.GetTimestamp();
         var scene = id switch

@@ -14,16 +14,30 @@ namespace Tervo.Mirebay.Art;
 /// </summary>
 public sealed class SceneParts
 {
-    public Facets Solid { get; } = new();
+    public SceneParts()
+        : this(new Facets(), new Facets(), new Facets(), new Facets(), new Facets())
+    {
+    }
 
-    public Facets Glow { get; } = new();
+    private SceneParts(Facets solid, Facets glow, Facets nightGlow, Facets nightHalo, Facets film)
+    {
+        Solid = solid;
+        Glow = glow;
+        NightGlow = nightGlow;
+        NightHalo = nightHalo;
+        Film = film;
+    }
 
-    public Facets NightGlow { get; } = new();
+    public Facets Solid { get; }
 
-    public Facets NightHalo { get; } = new();
+    public Facets Glow { get; }
+
+    public Facets NightGlow { get; }
+
+    public Facets NightHalo { get; }
 
     /// <summary>Translucent, lit surfaces just over the water: foam, scum, floating leaves' shine.</summary>
-    public Facets Film { get; } = new();
+    public Facets Film { get; }
 
     /// <summary>Triangles made so far over all parts.</summary>
     public int TriangleCount => Solid.TriangleCount + Glow.TriangleCount + NightGlow.TriangleCount + NightHalo.TriangleCount + Film.TriangleCount;
@@ -51,22 +65,13 @@ public sealed class SceneParts
     /// </summary>
     public void Finish(GameObject parent, GameObject outer, string name, float coreHalfWidth)
     {
-        var core = new SceneParts();
-        var far = new SceneParts();
-        Split(Solid, core.Solid, far.Solid, coreHalfWidth);
-        Split(Glow, core.Glow, far.Glow, coreHalfWidth);
-        Split(NightGlow, core.NightGlow, far.NightGlow, coreHalfWidth);
-        Split(NightHalo, core.NightHalo, far.NightHalo, coreHalfWidth);
-        Split(Film, core.Film, far.Film, coreHalfWidth);
-        core.Finish(parent, name);
-        far.Finish(outer, name + " Outer");
-    }
-
-    private static void Split(Facets from, Facets core, Facets outer, float halfWidth)
-    {
-        var (c, o) = from.SplitByX(halfWidth);
-        core.Append(c);
-        outer.Append(o);
+        var solid = Solid.SplitByX(coreHalfWidth);
+        var glow = Glow.SplitByX(coreHalfWidth);
+        var lamps = NightGlow.SplitByX(coreHalfWidth);
+        var halo = NightHalo.SplitByX(coreHalfWidth);
+        var film = Film.SplitByX(coreHalfWidth);
+        new SceneParts(solid.Core, glow.Core, lamps.Core, halo.Core, film.Core).Finish(parent, name);
+        new SceneParts(solid.Outer, glow.Outer, lamps.Outer, halo.Outer, film.Outer).Finish(outer, name + " Outer");
     }
 
     private static void Add(GameObject parent, string name, Facets facets, ShaderKind shader, bool isTransparent)
