@@ -48,6 +48,7 @@ internal static class LakeScene
         Boats.Rowboat(boat.Solid, new HullLook(3f, 1.15f, 0.55f, new Color(0.3f, 0.45f, 0.55f), new Color(0.62f, 0.25f, 0.18f), new Color(0.58f, 0.45f, 0.3f)));
         LocationArt.Part(root.Transform, "Boat", new Vector3(2.2f, 0f, spot.Z + 2.4f), 12f, boat).AddComponent<Boat>();
 
+        Ducks(root);
         Angler.Build(root.Transform, spot + new Vector3(0f, DeckY, 0f), Look);
         LocationArt.Finish(root, p, Air);
         return root;
@@ -163,7 +164,7 @@ internal static class LakeScene
     {
         var s = new Scatter(44);
         var green = new Color(0.24f, 0.45f, 0.18f);
-        Span<Vector2> clusters = [new(-15f, -2f), new(14.5f, -6f), new(-7f, -12f)];
+        Span<Vector2> clusters = [new(-15f, -2f), new(14.5f, -6f), new(-7f, -12f), new(-10.5f, -4.5f), new(10.5f, 1.5f)];
         foreach (var c in clusters)
         {
             for (int i = 0; i < 11; i++)
@@ -274,6 +275,32 @@ internal static class LakeScene
                 Flora.Tuft(f, new Vector3(x, y, z), s.Range(0.25f, 0.45f), new Color(0.38f, 0.55f, 0.2f), i);
             }
         }
+    }
+
+    /// <summary>A mother duck and her ducklings, bobbing on the water.</summary>
+    private static void Ducks(GameObject root)
+    {
+        Span<Vector4> ducks = [new(-6.5f, -1f, 1.5f, 30f), new(-5.5f, -2.1f, 0.85f, 40f), new(-7.5f, -2.3f, 0.85f, 10f), new(-6.2f, -3.3f, 0.8f, 35f)];
+        for (int i = 0; i < ducks.Length; i++)
+        {
+            var d = ducks[i];
+            var parts = new SceneParts();
+            Duck(parts.Solid, d.Z, i == 0);
+            var boat = LocationArt.Part(root.Transform, "Duck " + i, new Vector3(d.X, 0f, d.Y), d.W, parts).AddComponent<Boat>();
+            boat.PositionOffset = 0.02f;
+            boat.RotationOffset = 4f;
+            boat.DeltaMultiplier = 0.35f + (0.1f * i);
+        }
+    }
+
+    private static void Duck(Facets f, float size, bool isMother)
+    {
+        var body = isMother ? new Color(0.5f, 0.38f, 0.25f) : new Color(0.72f, 0.62f, 0.35f);
+        var head = isMother ? new Color(0.45f, 0.33f, 0.22f) : new Color(0.8f, 0.7f, 0.38f);
+        var bill = new Color(0.95f, 0.6f, 0.15f);
+        LowPoly.Blob(f, new Vector3(0f, 0.06f * size, 0f), new Vector3(0.16f, 0.11f, 0.26f) * size, 7, 4, body, LowPoly.Shade(body, 0.7f), 0.05f, 3, -0.3f);
+        LowPoly.Blob(f, new Vector3(0f, 0.26f * size, 0.17f * size), new Vector3(0.08f) * size, 6, 4, head, head, 0f, 4);
+        LowPoly.Rod(f, new Vector3(0f, 0.24f * size, 0.23f * size), new Vector3(0f, 0.23f * size, 0.32f * size), 0.025f * size, 0.015f * size, 4, bill, true);
     }
 
     private static void Woodpile(Facets f, Vector3 at)

@@ -43,6 +43,8 @@ internal static class RiverScene
         LowPoly.Blob(f, new Vector3(spot.X, RockTop - 1.1f, spot.Z + 0.35f), new Vector3(2f, 1.1f, 1.7f), 9, 5, stone, LowPoly.Shade(stone, 0.6f), 0.12f, 4, -1f, 1f);
         Boulders(p);
         Pebbles(f);
+        float heronZ = NearBank(-8.5f) + 0.35f;
+        Heron(f, new Vector3(-8.5f, MathF.Max(Height(-8.5f, heronZ), -0.1f), heronZ));
         Vegetation(f);
         Structures.Tent(f, _tent + new Vector3(0f, Height(_tent.X, _tent.Z), 0f), 2.6f, 2f, 1.4f, new Color(0.85f, 0.45f, 0.15f));
         Structures.Campfire(p, _fire + new Vector3(0f, Height(_fire.X, _fire.Z), 0f), 9);
@@ -204,6 +206,29 @@ internal static class RiverScene
         var r = at + new Vector3(0f, 0f, width);
         f.Tri(a, l, r, clear, color, color, Vector3.UnitY);
         f.Tri(b, l, r, clear, color, color, Vector3.UnitY);
+    }
+
+    /// <summary>A grey heron standing at the water's edge, looking out over the river.</summary>
+    private static void Heron(Facets f, Vector3 feet)
+    {
+        var grey = new Color(0.7f, 0.72f, 0.74f);
+        var dark = new Color(0.25f, 0.25f, 0.28f);
+        var bill = new Color(0.9f, 0.72f, 0.25f);
+        var hip = feet + new Vector3(0f, 0.75f, 0f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            LowPoly.Rod(f, feet + new Vector3(side * 0.06f, 0f, 0f), hip + new Vector3(side * 0.04f, 0f, 0f), 0.02f, 0.02f, 3, dark);
+        }
+
+        LowPoly.Blob(f, hip + new Vector3(0f, 0.12f, 0f), new Vector3(0.14f, 0.16f, 0.3f), 7, 4, grey, LowPoly.Shade(grey, 0.7f), 0.05f, 8);
+        var neck = hip + new Vector3(0f, 0.2f, -0.22f);
+        var bend = neck + new Vector3(0f, 0.22f, -0.02f);
+        var head = bend + new Vector3(0f, 0.14f, -0.08f);
+        LowPoly.Rod(f, neck, bend, 0.05f, 0.04f, 5, grey);
+        LowPoly.Rod(f, bend, head, 0.04f, 0.04f, 5, grey);
+        LowPoly.Blob(f, head, new Vector3(0.06f, 0.06f, 0.08f), 6, 3, new Color(0.92f, 0.92f, 0.92f), grey, 0f, 9);
+        LowPoly.Rod(f, head + new Vector3(0f, 0f, -0.06f), head + new Vector3(0f, -0.03f, -0.26f), 0.025f, 0.005f, 4, bill);
+        LowPoly.Rod(f, head + new Vector3(0f, 0.03f, 0.03f), head + new Vector3(0f, 0.02f, 0.16f), 0.012f, 0.004f, 3, dark);
     }
 
     private static void Pebbles(Facets f)
