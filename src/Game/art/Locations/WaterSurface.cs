@@ -27,46 +27,17 @@ public static class WaterSurface
         return go;
     }
 
-    /// <summary>A flat grid facing up, its triangles wound to face +y.</summary>
+    /// <summary>A flat grid facing up over the rectangle from <paramref name="min"/> to <paramref name="max"/> (x, z).</summary>
     public static Mesh Grid(string name, Vector2 min, Vector2 max, int cellsX, int cellsZ)
     {
-        int columns = cellsX + 1;
-        int rows = cellsZ + 1;
-        var vertices = new Vector3[columns * rows];
-        var normals = new Vector3[vertices.Length];
-        var uvs = new Vector2[vertices.Length];
-        for (int z = 0; z < rows; z++)
+        var mesh = MeshShapes.Plane(max.X - min.X, max.Y - min.Y, cellsX, cellsZ, name);
+        var centre = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f);
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length; i++)
         {
-            for (int x = 0; x < columns; x++)
-            {
-                int i = (z * columns) + x;
-                float u = x / (float)cellsX;
-                float v = z / (float)cellsZ;
-                vertices[i] = new Vector3(min.X + ((max.X - min.X) * u), 0f, min.Y + ((max.Y - min.Y) * v));
-                normals[i] = Vector3.UnitY;
-                uvs[i] = new Vector2(u, v);
-            }
+            vertices[i] += centre;
         }
 
-        var indices = new ushort[cellsX * cellsZ * 6];
-        int at = 0;
-        for (int z = 0; z < cellsZ; z++)
-        {
-            for (int x = 0; x < cellsX; x++)
-            {
-                var corner = (ushort)((z * columns) + x);
-
-                // Cross(b - a, c - a) points up for (corner, corner + row, corner + 1) with +z rows.
-                indices[at++] = corner;
-                indices[at++] = (ushort)(corner + columns);
-                indices[at++] = (ushort)(corner + 1);
-                indices[at++] = (ushort)(corner + 1);
-                indices[at++] = (ushort)(corner + columns);
-                indices[at++] = (ushort)(corner + columns + 1);
-            }
-        }
-
-        var mesh = new Mesh(name) { Vertices = vertices, Normals = normals, Uvs = uvs, Indices = indices };
         mesh.Apply();
         return mesh;
     }
