@@ -107,7 +107,9 @@ public static class ArtLibrary
             set.Add("Effects/" + id.ToString(CultureInfo.InvariantCulture) + "/Prefab", splash.Template);
         }
 
-        IconRenderer? renderer = null;
+        // Item icons are independent pictures of finished templates that the icon renderer only
+        // reads, so they are drawn side by side at start-up, each worker with its own buffers.
+        var pending = new List<(string Path, ArtModel Model, Texture? Own, int Id)>();
         foreach (int id in ArtCatalog.ItemIds)
         {
             int owner = ArtCatalog.ModelOwner(id);
@@ -117,14 +119,40 @@ public static class ArtLibrary
             }
 
             string path = ItemPath(id, "Icon");
-            set.Add(path, Painted(painted, path, () =>
+            if (!painted.ContainsKey(path))
             {
                 textures.TryGetValue(id, out var own);
-                renderer ??= new IconRenderer(IconSize);
-                return renderer.Render(model.Template, model.View, "Icon item " + id, own);
-            }));
+                pending.Add((path, model, own, id));
+            }
         }
 
+        var drawn = new Texture[pending.Count];
+        Parallel.For(
+            0,
+            pending.Count,
+            () => new IconRenderer(IconSize),
+            (i, _, iconRenderer) =>
+            {
+                var (_, model, own, id) = pending[i];
+                drawn[i] = iconRenderer.Render(model.Template, model.View, "Icon item " + id.ToString(CultureInfo.InvariantCulture), own);
+                return iconRenderer;
+            },
+            static _ => { });
+        for (int i = 0; i < pending.Count; i++)
+        {
+            painted[pending[i].Path] = drawn[i];
+        }
+
+        foreach (int id in ArtCatalog.ItemIds)
+        {
+            string path = ItemPath(id, "Icon");
+            if (painted.TryGetValue(path, out var icon))
+            {
+                set.Add(path, icon);
+            }
+        }
+
+        IconRenderer? renderer = null;
         // The packs are only ever seen as icons: their models go once drawn.
         var coin = textures[200];
         foreach (int id in ArtCatalog.OtherIds)
