@@ -25,9 +25,9 @@ internal sealed class ShaderProgram : IDisposable
     public bool IsFallback { get; }
 
     /// <summary>Compiles the program; on failure logs why and what is drawn instead (<paramref name="fallbackNote"/>).</summary>
-    public static ShaderProgram Load(string name, string vertex, string fragment, string fallbackNote)
+    public static ShaderProgram Load(string name, string? vertex, string fragment, string fallbackNote)
     {
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex!, fragment);
         uint defaultId = Rlgl.GetShaderIdDefault();
         if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == 0 || shader.Id == defaultId)
         {

@@ -145,13 +145,8 @@ internal static class UiShaders
     /// <summary>Loads a shader; false (with a logged error) when raylib fell back to its default one.</summary>
     public static bool TryLoad(string? vertex, string fragment, string name, out Shader shader)
     {
-        shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex!, fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Error("Interface: the " + name + " shader failed to compile or link; drawing without it.");
-            return false;
-        }
-
-        return true;
+        var program = Rendering.ShaderProgram.Load(name, vertex, fragment, "the interface draws without it.");
+        shader = program.Shader;
+        return !program.IsFallback;
     }
 }
