@@ -32,7 +32,7 @@ internal static class LocationWindow
         return new GameWindow.Result(counters.Times, (counters.BytesAtEnd - counters.BytesAtStart) / (double)frames, (counters.CpuAtEnd - counters.CpuAtStart).TotalMilliseconds / frames);
     }
 
-    private static int Run(Func<WindowHost, ShotLayer, IEnumerator<int>> script, int frameRate)
+    private static int Run(Func<WindowHost, ScreenshotLayer, IEnumerator<int>> script, int frameRate)
     {
         string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -43,7 +43,7 @@ internal static class LocationWindow
             using var host = new WindowHost(world, new WindowOptions { Title = "Mirebay locations", FrameRateOverride = frameRate });
             host.Open();
             GameScene.Build(world, new HeadlessDevice(data, "bench", SystemLanguage.English, false));
-            var layer = new ShotLayer();
+            var layer = new ScreenshotLayer();
             host.AddLayer(layer);
             var steps = script(host, layer);
             int wait = 2;
@@ -84,7 +84,7 @@ internal static class LocationWindow
         yield return 150;
     }
 
-    private static IEnumerator<int> ShotScript(string folder, ShotLayer layer)
+    private static IEnumerator<int> ShotScript(string folder, ScreenshotLayer layer)
     {
         foreach (var location in AssetManager.GetLocationAssets())
         {

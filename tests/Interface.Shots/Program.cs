@@ -32,7 +32,7 @@ internal static class Program
             host.Open();
             GameScene.Build(world, new HeadlessDevice(data, "shots", SystemLanguage.English, false));
             var ui = new UiLayer(world);
-            var shots = new ShotLayer();
+            var shots = new ScreenshotLayer();
             host.AddLayer(ui);
             host.AddLayer(shots);
             var script = bench ? InterfaceBench.Script(host, ui) : Shots(output, shots);
@@ -72,7 +72,7 @@ internal static class Program
         CoreManager.LoadGame();
     }
 
-    private static IEnumerator<int> Shots(string output, ShotLayer shots)
+    private static IEnumerator<int> Shots(string output, ScreenshotLayer shots)
     {
         EnterLocation();
         yield return 30;

@@ -198,7 +198,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Writes a PNG of what has been drawn so far this frame (call before the frame is presented).</summary>
-    private static void WriteScreenshot(string path)
+    internal static void WriteScreenshot(string path)
     {
         try
         {
