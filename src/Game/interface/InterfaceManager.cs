@@ -10,76 +10,79 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 public sealed class InterfaceManager : Component
 {
-    private Blur _blur = null!;
     private Panel[] _panels = [];
 
     public static InterfaceManager? Instance { get; private set; }
 
-    public Menu Menu { get; private set; } = null!;
+    // The panel properties below are the registry: their order here is the registry order (and the
+    // order panels are initialised in); the layout fills them. A new panel is one property here and
+    // one line in its parent's layout.
 
-    public Game Game { get; private set; } = null!;
+    /// <summary>The backdrop (private to the interface; tests and the renderer's checks look at it).</summary>
+    internal Blur Blur { get; set; } = null!;
 
-    public Cage Cage { get; private set; } = null!;
+    public Menu Menu { get; internal set; } = null!;
 
-    public Cast Cast { get; private set; } = null!;
+    public Game Game { get; internal set; } = null!;
 
-    public Catch Catch { get; private set; } = null!;
+    public Cage Cage { get; internal set; } = null!;
 
-    public Fail Fail { get; private set; } = null!;
+    public Cast Cast { get; internal set; } = null!;
 
-    public Success Success { get; private set; } = null!;
+    public Catch Catch { get; internal set; } = null!;
 
-    public Inventory InventoryMenu { get; private set; } = null!;
+    public Fail Fail { get; internal set; } = null!;
 
-    public Inventory InventoryGame { get; private set; } = null!;
+    public Success Success { get; internal set; } = null!;
 
-    public Location Location { get; private set; } = null!;
+    public Inventory InventoryMenu { get; internal set; } = null!;
 
-    public Pause Pause { get; private set; } = null!;
+    public Inventory InventoryGame { get; internal set; } = null!;
 
-    public Play Play { get; private set; } = null!;
+    public Location Location { get; internal set; } = null!;
 
-    public Settings Settings { get; private set; } = null!;
+    public Pause Pause { get; internal set; } = null!;
 
-    public Shop Shop { get; private set; } = null!;
+    public Play Play { get; internal set; } = null!;
 
-    public Achievments Achievments { get; private set; } = null!;
+    public Settings Settings { get; internal set; } = null!;
 
-    public Leaderboards Leaderboards { get; private set; } = null!;
+    public Shop Shop { get; internal set; } = null!;
 
-    public Statistics Statistics { get; private set; } = null!;
+    public Achievments Achievments { get; internal set; } = null!;
 
-    public Encyclopedia Encyclopedia { get; private set; } = null!;
+    public Leaderboards Leaderboards { get; internal set; } = null!;
 
-    public Inspection Inspection { get; private set; } = null!;
+    public Statistics Statistics { get; internal set; } = null!;
 
-    public Notification Notification { get; private set; } = null!;
+    public Encyclopedia Encyclopedia { get; internal set; } = null!;
+
+    public Inspection Inspection { get; internal set; } = null!;
+
+    public Notification Notification { get; internal set; } = null!;
 
     /// <summary>True while the blurred backdrop is shown.</summary>
-    public static bool HasBlur => Instance != null && Instance._blur.IsActive;
+    public static bool HasBlur => Instance != null && Instance.Blur.IsActive;
 
     /// <summary>The 21 panels in registry order.</summary>
     internal IReadOnlyList<Panel> Panels => _panels;
-
-    /// <summary>The backdrop panel (private to the manager's callers; tests and the renderer's checks look at it).</summary>
-    internal Blur BlurPanel => _blur;
 
     /// <summary>Shows or hides the blurred backdrop; nothing happens when it already is as asked.</summary>
     public static void SetBlur(bool isOn)
     {
         var m = Instance;
-        if (m == null || m._blur.IsActive == isOn)
+        if (m == null || m.Blur.IsActive == isOn)
         {
             return;
         }
 
         if (isOn)
         {
-            m._blur.Open(InterfaceAnimationTypes.None);
+            m.Blur.Open(InterfaceAnimationTypes.None);
         }
         else
         {
-            m._blur.Close(InterfaceAnimationTypes.None);
+            m.Blur.Close(InterfaceAnimationTypes.None);
         }
     }
 
@@ -167,33 +170,8 @@ public sealed class InterfaceManager : Component
     protected override void Awake()
     {
         Instance = this;
-        var layout = InterfaceLayout.Build(this);
-        _blur = layout.Blur;
-        Menu = layout.Menu;
-        Game = layout.Game;
-        Cage = layout.Cage;
-        Cast = layout.Cast;
-        Catch = layout.Catch;
-        Fail = layout.Fail;
-        Success = layout.Success;
-        InventoryMenu = layout.InventoryMenu;
-        InventoryGame = layout.InventoryGame;
-        Location = layout.Location;
-        Pause = layout.Pause;
-        Play = layout.Play;
-        Settings = layout.Settings;
-        Shop = layout.Shop;
-        Achievments = layout.Achievments;
-        Leaderboards = layout.Leaderboards;
-        Statistics = layout.Statistics;
-        Encyclopedia = layout.Encyclopedia;
-        Inspection = layout.Inspection;
-        Notification = layout.Notification;
-        _panels =
-        [
-            _blur, Menu, Game, Cage, Cast, Catch, Fail, Success, InventoryMenu, InventoryGame, Location,
-            Pause, Play, Settings, Shop, Achievments, Leaderboards, Statistics, Encyclopedia, Inspection, Notification,
-        ];
+        InterfaceLayout.Build(this);
+        _panels = PanelRegistry.Collect(this);
     }
 
     protected override void Start()

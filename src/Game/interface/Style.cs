@@ -86,7 +86,9 @@ public static class Style
         public const float SliderHeight = 28f;
         public const float KnobSize = 56f;
         public const float CurrencyIcon = 52f;
-        public static readonly Vector2 DialogWindow = new(1160f, 0f);
+
+        /// <summary>Width of the shared dialog and of the dialog-like panels.</summary>
+        public const float DialogWidth = 1160f;
     }
 
     /// <summary>The window shadow: how far it spreads and how far it drops.</summary>

@@ -14,7 +14,7 @@ public sealed class ManagerTests
         var m = UiDriver.Manager;
         var expected = new (Panel Panel, Type Type)[]
         {
-            (m.BlurPanel, typeof(Blur)), (m.Menu, typeof(Menu)), (m.Game, typeof(Game)), (m.Cage, typeof(Cage)),
+            (m.Blur, typeof(Blur)), (m.Menu, typeof(Menu)), (m.Game, typeof(Game)), (m.Cage, typeof(Cage)),
             (m.Cast, typeof(Cast)), (m.Catch, typeof(Catch)), (m.Fail, typeof(Fail)), (m.Success, typeof(Success)),
             (m.InventoryMenu, typeof(Inventory)), (m.InventoryGame, typeof(Inventory)), (m.Location, typeof(Location)),
             (m.Pause, typeof(Pause)), (m.Play, typeof(Play)), (m.Settings, typeof(Settings)), (m.Shop, typeof(Shop)),
@@ -53,7 +53,7 @@ public sealed class ManagerTests
     {
         using var t = new TempGame();
         RenderRequests.Clear();
-        var blur = UiDriver.Manager.BlurPanel;
+        var blur = UiDriver.Manager.Blur;
         var image = blur.GameObject.GetComponentInChildren<RawImage>(true)!;
 
         InterfaceManager.SetBlur(true);

@@ -11,7 +11,7 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 internal static class NotificationLayout
 {
-    private const float Width = 1160f;
+    private const float Width = Style.Size.DialogWidth;
     private const float Inner = Width - (2f * Style.Space.XL);
 
     public static Notification Build(Transform parent)
@@ -91,11 +91,11 @@ internal static class NotificationLayout
         priceText.Wrap = false;
         priceText.MinFontSize = Style.Type.Caption;
         var icons = UiBuilder.Place(price.Transform, "Icons", Anchors.Left, new Vector2(10f, 0f), new Vector2(Style.Size.CurrencyIcon), Anchors.Left);
-        UiBuilder.CoinIcon(UiBuilder.Fill(icons.Transform, "Image Coin"));
-        UiBuilder.GemIcon(UiBuilder.Fill(icons.Transform, "Image Gem"));
+        var coin = UiBuilder.CoinIcon(UiBuilder.Fill(icons.Transform, "Image Coin"));
+        var gem = UiBuilder.GemIcon(UiBuilder.Fill(icons.Transform, "Image Gem"));
 
         var counter = counterRect.GameObject.AddComponent<Counter>();
-        counter.Bind(count, priceText, plusOne, plusFive, minusOne, minusFive);
+        counter.Bind(count, priceText, coin, gem, plusOne, plusFive, minusOne, minusFive);
         return counter;
     }
 }

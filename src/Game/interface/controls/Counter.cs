@@ -16,6 +16,8 @@ public sealed class Counter : Component
     private Button _plusFiveButton = null!;
     private Button _minusOneButton = null!;
     private Button _minusFiveButton = null!;
+    private GameObject _coinIcon = null!;
+    private GameObject _gemIcon = null!;
 
     /// <summary>Raised with the new value when a press or <see cref="SetValue"/> changes it.</summary>
     public UiEvent<int> onValueChanged { get; private set; } = new();
@@ -35,9 +37,8 @@ public sealed class Counter : Component
         Value = value;
         MaxValue = maxValue;
         Price = price;
-        var icons = _textPrice.Transform.Parent!.GetChild(1);
-        icons.GetChild(0).GameObject.SetActive(isCoin);
-        icons.GetChild(1).GameObject.SetActive(!isCoin);
+        _coinIcon.SetActive(isCoin);
+        _gemIcon.SetActive(!isCoin);
         Refresh();
     }
 
@@ -55,8 +56,10 @@ public sealed class Counter : Component
         onValueChanged.Invoke(Value);
     }
 
-    internal void Bind(Label count, Label price, Button plusOne, Button plusFive, Button minusOne, Button minusFive)
+    internal void Bind(Label count, Label price, Image coinIcon, Image gemIcon, Button plusOne, Button plusFive, Button minusOne, Button minusFive)
     {
+        _coinIcon = coinIcon.GameObject;
+        _gemIcon = gemIcon.GameObject;
         _textCount = count;
         _textPrice = price;
         _plusOneButton = plusOne;

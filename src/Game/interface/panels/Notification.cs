@@ -23,9 +23,6 @@ public sealed class Notification : Panel
     /// <summary>The counter's value.</summary>
     public int CounterValue => _counter.Value;
 
-    /// <summary>The buttons added since the last <see cref="Set"/>, in order.</summary>
-    internal int ButtonCount => Math.Max(0, ButtonRow.ChildCount - 1);
-
     private Transform ButtonRow => _button.Transform.Parent!;
 
     /// <summary>Shows the two texts, removes the added buttons and hides the slider and counter rows.</summary>
