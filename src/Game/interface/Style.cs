@@ -43,6 +43,12 @@ public static class Style
         public static readonly Color FillDeep = Color.Hex("#2a8fd0");
         public static readonly Color Knob = Color.Hex("#f4f9ff");
 
+        /// <summary>Warnings and losses: the break zone, a failure.</summary>
+        public static readonly Color Danger = Color.Hex("#ff5a4f");
+
+        /// <summary>What is fine: the safe zone, a catch that fits.</summary>
+        public static readonly Color Safe = Color.Hex("#5fd38d");
+
         public static readonly Color Coin = Color.Hex("#ffd04d");
         public static readonly Color Gem = Color.Hex("#5ee6e0");
     }

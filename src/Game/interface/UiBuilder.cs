@@ -100,6 +100,39 @@ public static class UiBuilder
         return label;
     }
 
+    /// <summary>A label showing the translation of <paramref name="key"/>, following language switches.</summary>
+    public static Label KeyText(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var label = Text(rect, string.Empty, size, color, alignment, bold);
+        InterfaceText.ShowKey(label, key);
+        return label;
+    }
+
+    /// <summary>
+    /// The big round press-and-hold control of the fishing screens (cast, reel): a dark disc with
+    /// a ring, its first child "Image Face" for the picture on it and a caption under the disc.
+    /// </summary>
+    public static (CustomButton Button, Image Face) HoldButton(RectTransform rect, string captionKey)
+    {
+        float size = rect.Width;
+        var disc = Shape(rect, new Color(0f, 0f, 0f, 0.5f), size * 0.5f);
+        disc.BorderWidth = 6f;
+        disc.BorderColor = Style.Palette.Accent.WithAlpha(0.85f);
+        disc.ShadowColor = Style.Palette.Shadow;
+        disc.ShadowSize = 30f;
+        disc.ShadowOffset = Style.ShadowOffset;
+        var face = Shape(Fill(rect.Transform, "Image Face", size * 0.14f, size * 0.14f, size * 0.14f, size * 0.14f), Color.Clear, size * 0.36f);
+        face.RaycastTarget = false;
+        var pill = Place(rect.Transform, "Panel Caption", Anchors.Bottom, new Vector2(0f, -Style.Space.XS), new Vector2(size + 40f, 52f), Anchors.Top);
+        Shape(pill, Style.Palette.Surface, 26f).RaycastTarget = false;
+        var caption = KeyText(Fill(pill.Transform, "Text Caption", 16f, 16f), captionKey, Style.Type.Caption, Style.Palette.Text, TextAnchor.MiddleCenter, true);
+        caption.Wrap = false;
+        caption.MinFontSize = Style.Type.Caption * 0.7f;
+        var button = rect.GameObject.AddComponent<CustomButton>();
+        button.HoldAction = InputAction.Hold;
+        return (button, face);
+    }
+
     /// <summary>A styled push button with a centred label named "Text".</summary>
     public static Button Button(RectTransform rect, string text, ButtonKind kind, float fontSize = Style.Type.Label)
     {
@@ -110,6 +143,14 @@ public static class UiBuilder
         label.Wrap = false;
         label.MinFontSize = fontSize * 0.6f;
         UiStyle.StyleButton(button, kind);
+        return button;
+    }
+
+    /// <summary>A styled push button whose label shows the translation of <paramref name="key"/>.</summary>
+    public static Button KeyButton(RectTransform rect, string key, ButtonKind kind, float fontSize = Style.Type.Label)
+    {
+        var button = Button(rect, string.Empty, kind, fontSize);
+        InterfaceText.ShowKey(button.GameObject.GetComponentInChildren<Label>(true)!, key);
         return button;
     }
 

@@ -4,24 +4,38 @@ using System.Diagnostics;
 namespace Tervo.Mirebay.Tests.Interface;
 
 /// <summary>
-/// Draws the shared dialog (with a counter, with a slider, in Russian and in Hindi), the
-/// settings controls and a scrolling list of item rows in a real window and keeps the pictures in the test output
-/// ("interface-shots"). Needs a display (Xvfb); without one it does nothing.
+/// Draws the interface in a real window through the pictures host's shot scripts and keeps the
+/// pictures in the test output ("interface-shots/SCRIPT"), to be looked at. Needs a display
+/// (Xvfb); without one it does nothing.
 /// </summary>
 [Collection("Game")]
 public sealed class InterfaceShotsTests
 {
     [Fact]
-    public void TheDialogAndTheControlsAreDrawnToPictures()
+    public void TheDialogAndTheControlsAreDrawnToPictures() =>
+        AssertPictures(Run("dialog"), "dialog-counter", "dialog-slider", "dialog-russian", "dialog-hindi", "togglon", "dropdown", "list");
+
+    [Fact]
+    public void TheReelingControlsAreDrawnAtThreeTensionsInThreeLanguages()
+    {
+        string[] names = ["catch-bite", "catch-safe", "catch-strain", "catch-break"];
+        AssertPictures(Run("catch"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    /// <summary>
+    /// Runs the pictures host with the named shot scripts into the test output
+    /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.
+    /// </summary>
+    internal static string? Run(string script)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return;
+            return null;
         }
 
         var host = FindHost();
         Assert.True(File.Exists(host), "The pictures host was not built: " + host);
-        string output = Path.Combine(AppContext.BaseDirectory, "interface-shots");
+        string output = Path.Combine(AppContext.BaseDirectory, "interface-shots", script);
         if (Directory.Exists(output))
         {
             Directory.Delete(output, true);
@@ -30,14 +44,26 @@ public sealed class InterfaceShotsTests
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(host);
         info.ArgumentList.Add(output);
+        info.ArgumentList.Add("--only");
+        info.ArgumentList.Add(script);
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "The pictures host did not finish.");
+        Assert.True(process.WaitForExit(180_000), "The pictures host did not finish.");
         Assert.True(process.ExitCode == 0, "Exit " + process.ExitCode + ": " + stdout.Result + stderr.Result);
         Assert.DoesNotContain("[error]", stdout.Result + stderr.Result, StringComparison.Ordinal);
+        return output;
+    }
 
-        foreach (var name in new[] { "dialog-counter", "dialog-slider", "dialog-russian", "dialog-hindi", "togglon", "dropdown", "list" })
+    /// <summary>Each picture exists, is a whole 1920 × 1080 frame and is not empty.</summary>
+    internal static void AssertPictures(string? output, params string[] names)
+    {
+        if (output == null)
+        {
+            return;
+        }
+
+        foreach (var name in names)
         {
             var file = Path.Combine(output, name + ".png");
             Assert.True(File.Exists(file), file);

@@ -6,7 +6,8 @@ namespace Tervo.Mirebay.Interface;
 /// <summary>
 /// A press-and-hold control on an image: reports when the press starts and, when it ends, how long
 /// it lasted in game time (0 when the pointer left the control first). The image darkens while
-/// pressed.
+/// pressed. With a <see cref="HoldAction"/> the action's key or pad button holds it too, while the
+/// control is shown.
 /// </summary>
 public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
@@ -14,7 +15,11 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
     private static readonly Color _released = new(0f, 0f, 0f, 0.5f);
     private Image? _image;
     private bool _isClicked;
+    private bool _isHeldByAction;
     private float _startTime;
+
+    /// <summary>The named input that presses this control like the pointer does; none by default.</summary>
+    public InputAction? HoldAction { get; set; }
 
     /// <summary>Raised when a press begins.</summary>
     public event Action? OnDown;
@@ -72,10 +77,41 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void Awake() => _image = GameObject.GetComponent<Image>();
 
+    protected override void Update()
+    {
+        if (HoldAction is not { } action || GameObject.World?.Input is not { } input)
+        {
+            return;
+        }
+
+        bool held = InputActions.IsHeld(input, action);
+        if (held && !_isClicked && InputActions.IsPressed(input, action))
+        {
+            _isHeldByAction = true;
+            Click();
+        }
+        else if (!held && _isClicked && _isHeldByAction)
+        {
+            _isHeldByAction = false;
+            Unclick(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A press that outlives the control (its panel closed under it) ends as a cancel.
+        if (_isClicked)
+        {
+            _isHeldByAction = false;
+            Unclick(true);
+        }
+    }
+
     protected override void OnCloned(Component template)
     {
         _image = null;
         _isClicked = false;
+        _isHeldByAction = false;
         OnDown = null;
         OnUp = null;
     }

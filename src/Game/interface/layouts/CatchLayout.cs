@@ -1,14 +1,158 @@
+using System.Numerics;
 using Tervo.Engine;
+using Tervo.Engine.Ui;
 
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>Layout of the catch panel. The reeling controls. Only its window for now.</summary>
+/// <summary>
+/// Layout of the reeling controls: the reel (the big hold button, bottom right, where the cast
+/// button stands), the cut button above it, the line-out gauge along the bottom and, while a catch
+/// is on, the tension dial above the gauge. The dial is an upper half circle: slack on the left,
+/// none straight up, full tension on the right; its zones differ in thickness as well as colour.
+/// </summary>
 internal static class CatchLayout
 {
+    private const float DialRadius = 210f;
+    private const float FaceRadius = 138f;
+
     public static Catch Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Catch>(parent, "Catch");
-        UiBuilder.EmptyWindow(panel, new(1920f, 1080f));
+        var window = UiBuilder.Fill(panel.Transform, "Window");
+        panel.Window = window;
+        var w = window.Transform;
+
+        var reelRect = UiBuilder.Place(w, "Button Catch", Anchors.BottomRight, new Vector2(-230f, 250f), new Vector2(280f), Anchors.Center);
+        var (catchButton, face) = UiBuilder.HoldButton(reelRect, "catch_reel");
+        BuildReel(face);
+
+        var progress = UiBuilder.Place(w, "Panel Progress", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(980f, 48f), Anchors.Center);
+        var progressPill = UiBuilder.Shape(UiBuilder.Fill(progress.Transform, "Image Background", -24f, -24f, -10f, -10f), Style.Palette.Surface, 34f);
+        progressPill.RaycastTarget = false;
+        UiBuilder.KeyText(UiBuilder.Place(progress.Transform, "Text Line Out", Anchors.Left, Vector2.Zero, new Vector2(230f, 48f), Anchors.Left), "catch_line_out", Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.MiddleLeft, true).Wrap = false;
+        var slider = UiBuilder.Slider(UiBuilder.Place(progress.Transform, "Slider Progress", Anchors.Right, Vector2.Zero, new Vector2(730f, 48f), Anchors.Right));
+        slider.Interactable = false;
+        slider.HandleRect!.Transform.Parent!.GameObject.SetActive(false);
+        slider.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        var progressImage = slider.FillRect!.GameObject.GetComponent<Image>()!;
+        progressImage.GradientBottom = null; // the fill's own colour tells how much line is out
+
+        var pull = UiBuilder.Fill(w, "Panel Pull");
+        var cut = UiBuilder.KeyButton(UiBuilder.Place(pull.Transform, "Button Cut", Anchors.BottomRight, new Vector2(-230f, 530f), new Vector2(280f, 84f), Anchors.Center), "catch_cut", ButtonKind.Secondary, Style.Type.Caption);
+        var (indicator, tensionText, zoneText) = BuildDial(pull.Transform);
+
+        var bite = UiBuilder.Place(w, "Panel Bite", Anchors.Center, new Vector2(0f, 250f), new Vector2(560f, 136f), Anchors.Center);
+        var biteBack = UiBuilder.Shape(bite, Style.Palette.Accent, 68f);
+        biteBack.GradientBottom = Style.Palette.AccentDeep;
+        biteBack.ShadowColor = Style.Palette.Shadow;
+        biteBack.ShadowSize = 36f;
+        biteBack.RaycastTarget = false;
+        var biteText = UiBuilder.KeyText(UiBuilder.Fill(bite.Transform, "Text Bite", 24f, 24f), "catch_bite", Style.Type.Display, Style.Palette.AccentText, TextAnchor.MiddleCenter, true);
+        biteText.Wrap = false;
+        biteText.MinFontSize = Style.Type.Heading;
+
+        panel.Bind(catchButton, face, cut, slider, progressImage, indicator, pull.GameObject, tensionText, zoneText, bite);
         return panel;
     }
+
+    // A spinning-reel side plate: rim, spool and a handle off centre, so the turn is visible.
+    private static void BuildReel(Image face)
+    {
+        face.Color = Color.Hex("#d5e2ee");
+        face.GradientBottom = Color.Hex("#7f97ae");
+        face.BorderWidth = 4f;
+        face.BorderColor = Color.Hex("#3d5a75");
+        var f = face.Transform;
+        var spool = UiBuilder.Shape(UiBuilder.Fill(f, "Image Spool", 42f, 42f, 42f, 42f), Color.Hex("#2a8fd0"), 60f);
+        spool.GradientBottom = Color.Hex("#1d5f8f");
+        spool.RaycastTarget = false;
+        var arm = UiBuilder.Shape(UiBuilder.Place(f, "Image Arm", Anchors.Center, Vector2.Zero, new Vector2(22f, 96f), new Vector2(0.5f, 0f)), Color.Hex("#3d5a75"), 11f);
+        arm.RaycastTarget = false;
+        var knob = UiBuilder.Shape(UiBuilder.Place(f, "Image Knob", Anchors.Center, new Vector2(0f, 88f), new Vector2(40f), Anchors.Center), Style.Palette.Accent, 20f);
+        knob.BorderWidth = 3f;
+        knob.BorderColor = Style.Palette.AccentDeep;
+        knob.RaycastTarget = false;
+        UiBuilder.Shape(UiBuilder.Place(f, "Image Hub", Anchors.Center, Vector2.Zero, new Vector2(34f), Anchors.Center), Color.Hex("#eef6ff"), 17f).RaycastTarget = false;
+    }
+
+    private static (RectTransform Indicator, Label Percent, Label Zone) BuildDial(Transform parent)
+    {
+        float size = DialRadius * 2f;
+        var dial = UiBuilder.Place(parent, "Panel Tension", Anchors.Bottom, new Vector2(0f, 250f), new Vector2(size + 40f), Anchors.Center);
+        var d = dial.Transform;
+
+        var plate = Arc(d, "Image Dial", DialRadius + 20f, -90f, 180f, Style.Palette.WindowBottom);
+        plate.BorderWidth = 2f;
+        plate.BorderColor = Style.Palette.WindowBorder;
+        plate.ShadowColor = Style.Palette.Shadow;
+        plate.ShadowSize = 30f;
+
+        // Clockwise from straight up: tension t sits at 90 × t degrees.
+        float strain = 90f * Catch.StrainTension;
+        float brk = 90f * Catch.BreakTension;
+        Arc(d, "Image Zone Safe", FaceRadius + 26f, -strain, 2f * strain, Style.Palette.Safe);
+        Arc(d, "Image Zone Strain Left", FaceRadius + 44f, -brk, brk - strain, Style.Palette.Accent);
+        Arc(d, "Image Zone Strain Right", FaceRadius + 44f, strain, brk - strain, Style.Palette.Accent);
+        Arc(d, "Image Zone Break Left", DialRadius, -90f, 90f - brk, Style.Palette.Danger);
+        Arc(d, "Image Zone Break Right", DialRadius, brk, 90f - brk, Style.Palette.Danger);
+        Arc(d, "Image Face", FaceRadius, -90f, 180f, Style.Palette.WindowTop.WithAlpha(1f));
+
+        Tick(d, "Image Tick Zero", 0f, 30f);
+        Tick(d, "Image Tick Strain Left", -strain, 60f);
+        Tick(d, "Image Tick Strain Right", strain, 60f);
+        Tick(d, "Image Tick Break Left", -brk, 80f);
+        Tick(d, "Image Tick Break Right", brk, 80f);
+
+        var indicator = UiBuilder.Place(d, "Image Indicator", Anchors.Center, Vector2.Zero, new Vector2(20f), Anchors.Center);
+        var needle = UiBuilder.Place(indicator.Transform, "Image Needle", Anchors.Center, Vector2.Zero, new Vector2(14f, DialRadius - 12f), new Vector2(0.5f, 0f));
+        // The indicator turns by −90 × tension + 30 degrees; the needle leans back the 30 so that no
+        // tension points straight up and full tension straight right.
+        needle.Transform.LocalRotation = Rotation(-30f);
+        var needleImage = UiBuilder.Shape(needle, Style.Palette.Text, 7f);
+        needleImage.ShadowColor = Style.Palette.Shadow;
+        needleImage.ShadowSize = 10f;
+        needleImage.RaycastTarget = false;
+        var hub = UiBuilder.Shape(UiBuilder.Place(d, "Image Hub", Anchors.Center, Vector2.Zero, new Vector2(48f), Anchors.Center), Style.Palette.Text, 24f);
+        hub.BorderWidth = 4f;
+        hub.BorderColor = Style.Palette.SecondaryDeep;
+        hub.RaycastTarget = false;
+
+        var readout = UiBuilder.Place(d, "Panel Readout", Anchors.Center, new Vector2(0f, -86f), new Vector2(280f, 118f), Anchors.Center);
+        var readoutBack = UiBuilder.Shape(readout, Style.Palette.WindowBottom, Style.Radius.Card);
+        readoutBack.BorderWidth = 2f;
+        readoutBack.BorderColor = Style.Palette.WindowBorder;
+        readoutBack.RaycastTarget = false;
+        var percent = UiBuilder.Text(UiBuilder.Place(readout.Transform, "Text Tension", Anchors.Top, new Vector2(0f, -6f), new Vector2(260f, 60f), Anchors.Top), "0%", Style.Type.Heading, Style.Palette.Text, TextAnchor.MiddleCenter, true);
+        percent.Wrap = false;
+        var zone = UiBuilder.Text(UiBuilder.Place(readout.Transform, "Text Zone", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(260f, 44f), Anchors.Bottom), string.Empty, Style.Type.Caption, Style.Palette.Text, TextAnchor.MiddleCenter, true);
+        zone.Wrap = false;
+        zone.MinFontSize = Style.Type.Caption * 0.7f;
+        return (indicator, percent, zone);
+    }
+
+    // A sector of a disc of the given radius around the dial's centre, from `start` degrees
+    // (clockwise from straight up) over `sweep` degrees.
+    private static Image Arc(Transform dial, string name, float radius, float start, float sweep, Color color)
+    {
+        var rect = UiBuilder.Place(dial, name, Anchors.Center, Vector2.Zero, new Vector2(radius * 2f), Anchors.Center);
+        // The radial fill sweeps clockwise from the top; turning the disc anticlockwise by `start`
+        // degrees back (a negative start turns it the other way) puts the sweep's beginning there.
+        rect.Transform.LocalRotation = Rotation(-start);
+        var image = UiBuilder.Shape(rect, color, radius);
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = sweep / 360f;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void Tick(Transform dial, string name, float angle, float length)
+    {
+        var pivot = UiBuilder.Place(dial, name, Anchors.Center, Vector2.Zero, new Vector2(4f), Anchors.Center);
+        pivot.Transform.LocalRotation = Rotation(-angle);
+        var bar = UiBuilder.Place(pivot.Transform, "Image Bar", Anchors.Center, new Vector2(0f, FaceRadius - 8f), new Vector2(6f, length), new Vector2(0.5f, 0f));
+        UiBuilder.Shape(bar, Style.Palette.Text.WithAlpha(0.9f), 3f).RaycastTarget = false;
+    }
+
+    // Anticlockwise on screen for positive degrees (the canvas's y grows upward).
+    private static Quaternion Rotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 }
