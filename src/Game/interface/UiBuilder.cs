@@ -323,6 +323,53 @@ public static class UiBuilder
         return (scroll, content);
     }
 
+    /// <summary>
+    /// An item row for a list (<see cref="VerticalList"/>'s content): a card with "Panel Icon" (a
+    /// button holding "Raw Image Icon" and the corner label "Text Data"), "Text Name", "Text
+    /// Description" and "Panel Buttons" on the right, where the caller adds the row's buttons
+    /// (right to left as added last to first). The row's parts are bound on an <see cref="ItemRow"/>.
+    /// </summary>
+    public static ItemRow ItemRow(Transform list, string name, float height = 150f, float buttonsWidth = 560f)
+    {
+        var row = Item(list, name, 0f, height);
+        Shape(row, Style.Palette.Surface, Style.Radius.Card);
+        float iconSize = height - 26f;
+        var iconRect = Place(row.Transform, "Panel Icon", Anchors.Left, new Vector2(13f, 0f), new Vector2(iconSize), Anchors.Left);
+        var iconBack = Shape(iconRect, Style.Palette.SurfaceRaised, Style.Radius.Small + 4f);
+        iconBack.GradientBottom = Style.Palette.SecondaryDeep;
+        var iconButton = iconRect.GameObject.AddComponent<Button>();
+        iconButton.TargetGraphic = iconBack;
+        iconButton.Colors = UiStyle.ButtonColors;
+        var icon = Fill(iconRect.Transform, "Raw Image Icon", 8f, 8f, 8f, 8f).GameObject.AddComponent<RawImage>();
+        icon.RaycastTarget = false;
+        var data = Text(Place(iconRect.Transform, "Text Data", Anchors.BottomRight, new Vector2(-8f, 6f), new Vector2(iconSize - 12f, 36f), Anchors.BottomRight), string.Empty, Style.Type.Caption, Style.Palette.Text, TextAnchor.LowerRight, true);
+        data.Wrap = false;
+        data.MinFontSize = Style.Type.Caption * 0.6f;
+        data.RaycastTarget = false;
+
+        float textLeft = iconSize + 40f;
+        float textWidth = -textLeft - buttonsWidth - 24f;
+        var nameRect = Place(row.Transform, "Text Name", Anchors.TopLeft, new Vector2(textLeft, -16f), new Vector2(0f, 48f), Anchors.TopLeft);
+        nameRect.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -16f), new Vector2(textWidth, 48f));
+        var nameLabel = Text(nameRect, string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true);
+        nameLabel.Wrap = false;
+        nameLabel.MinFontSize = Style.Type.Caption;
+        var descriptionRect = Place(row.Transform, "Text Description", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, Anchors.TopLeft);
+        descriptionRect.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(textLeft, -68f), new Vector2(textWidth, -80f));
+        var description = Text(descriptionRect, string.Empty, Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.UpperLeft);
+        description.MinFontSize = Style.Type.Caption * 0.75f;
+
+        var buttons = Place(row.Transform, "Panel Buttons", Anchors.Right, new Vector2(-Style.Space.S, 0f), new Vector2(buttonsWidth, height - 40f), Anchors.Right);
+        var group = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = Style.Space.S;
+        group.ChildAlignment = TextAnchor.MiddleRight;
+        group.ControlChildBreadth = false;
+
+        var parts = row.GameObject.AddComponent<ItemRow>();
+        parts.Bind(iconButton, icon, data, nameLabel, description, buttons);
+        return parts;
+    }
+
     /// <summary>The coin icon, drawn by code.</summary>
     public static Image CoinIcon(RectTransform rect) => Icon(rect, InterfaceIcons.Coin);
 

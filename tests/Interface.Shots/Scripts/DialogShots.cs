@@ -94,16 +94,9 @@ internal sealed class DialogShots : IShotScript
                 continue;
             }
 
-            var row = UiBuilder.Item(content.Transform, "Item " + id, 0f, 150f);
-            UiBuilder.Shape(row, Style.Palette.Surface, Style.Radius.Card);
-            var icon = UiBuilder.Card(row.Transform, "Panel Icon", new Vector2(124f, 124f));
-            icon.RectTransform.Set(UiAnchors.Left, UiAnchors.Left, UiAnchors.Left, new Vector2(13f, 0f), new Vector2(124f, 124f));
-            icon.Color = Style.Palette.SurfaceRaised;
-            var raw = UiBuilder.Fill(icon.Transform, "Raw Image Icon", 8f, 8f, 8f, 8f).GameObject.AddComponent<RawImage>();
-            raw.Texture = asset.Icon;
-            UiBuilder.Text(UiBuilder.Place(row.Transform, "Text Name", UiAnchors.TopLeft, new Vector2(164f, -18f), new Vector2(760f, 50f), UiAnchors.TopLeft), asset.GetName(), Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true).Wrap = false;
-            UiBuilder.Text(UiBuilder.Place(row.Transform, "Text Description", UiAnchors.TopLeft, new Vector2(164f, -70f), new Vector2(760f, 64f), UiAnchors.TopLeft), asset.GetCharacteristic(), Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.UpperLeft);
-            var buy = UiBuilder.Button(UiBuilder.Place(row.Transform, "Button Buy Coin", UiAnchors.Right, new Vector2(-20f, 0f), new Vector2(240f, 88f), UiAnchors.Right), Utils.GetCurrencyString(asset.Price.Coins), ButtonKind.Primary, Style.Type.Body);
+            var row = UiBuilder.ItemRow(content.Transform, "Item " + id);
+            row.Show(asset, "12");
+            var buy = UiBuilder.Button(UiBuilder.Item(row.Buttons.Transform, "Button Buy Coin", 240f, 88f), Utils.GetCurrencyString(asset.Price.Coins), ButtonKind.Primary, Style.Type.Body);
             UiBuilder.CoinIcon(UiBuilder.Place(buy.Transform, "Image Coin", UiAnchors.Left, new Vector2(18f, 0f), new Vector2(44f), UiAnchors.Left));
             buy.GameObject.Find("Text")!.GetComponent<RectTransform>()!.OffsetMin = new Vector2(70f, 4f);
         }
