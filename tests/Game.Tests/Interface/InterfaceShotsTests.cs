@@ -22,6 +22,13 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("catch"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
+    [Fact]
+    public void TheEncyclopediaAndTheInspectionViewAreDrawnInThreeLanguages()
+    {
+        string[] names = ["encyclopedia", "inspection-fish", "inspection-rod"];
+        AssertPictures(Run("encyclopedia"), ["encyclopedia-empty-en", .. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" })]);
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.
