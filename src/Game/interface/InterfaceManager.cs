@@ -167,6 +167,7 @@ public sealed class InterfaceManager : Component
     protected override void Awake()
     {
         Instance = this;
+        SaveFailedNotice.Attach();
         var layout = InterfaceLayout.Build(this);
         _blur = layout.Blur;
         Menu = layout.Menu;

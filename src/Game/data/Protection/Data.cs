@@ -43,6 +43,7 @@ public sealed class Data
     /// <summary>
     /// Progress read from a save document. Items whose id the content lacks are left out, and an
     /// instance number that is not positive or is already taken gets a fresh one; both are logged.
+    /// Repeated catch entries of one id become one.
     /// </summary>
     public Data(JsonData document)
     {
@@ -80,11 +81,7 @@ public sealed class Data
             items.Add(new Item(record, j.Data, instance));
         }
 
-        Statistics.Catches = new List<JsonCatch>(document.Statistics.Catches.Count);
-        foreach (JsonCatch c in document.Statistics.Catches)
-        {
-            Statistics.Catches.Add(new JsonCatch(c.ID, c.Count, c.Weight));
-        }
+        Statistics.Catches = MergeCatches(document.Statistics.Catches);
 
         JsonSettings s = document.Settings;
         Settings = new Settings
@@ -145,6 +142,39 @@ public sealed class Data
             InterfaceVolume = Settings.InterfaceVolume,
         };
         return document;
+    }
+
+    /// <summary>
+    /// One entry per id, in order of first appearance: counts added (up to the largest number a
+    /// count holds), the heaviest weight kept. Repeats would otherwise go back into every save.
+    /// </summary>
+    private static List<JsonCatch> MergeCatches(List<JsonCatch> entries)
+    {
+        var merged = new List<JsonCatch>(Math.Min(entries.Count, 256));
+        var byId = new JsonCatch?[256];
+        int repeats = 0;
+        foreach (JsonCatch c in entries)
+        {
+            JsonCatch? entry = byId[c.ID];
+            if (entry == null)
+            {
+                entry = new JsonCatch(c.ID, c.Count, c.Weight);
+                byId[c.ID] = entry;
+                merged.Add(entry);
+                continue;
+            }
+
+            repeats++;
+            entry.Count = (int)Math.Clamp((long)entry.Count + c.Count, int.MinValue, int.MaxValue);
+            entry.Weight = Math.Max(entry.Weight, c.Weight);
+        }
+
+        if (repeats > 0)
+        {
+            Log.Warning("The save repeats catch entries " + repeats + " times; each id's entries were merged into one.");
+        }
+
+        return merged;
     }
 
     private static int AddNew(List<Item> items, byte id, float data)
