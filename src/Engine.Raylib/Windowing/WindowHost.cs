@@ -147,6 +147,11 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
+                if (TakeOverScreenCapture() && _options.PicturesFolder != null)
+                {
+                    WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+                }
+
                 Raylib_cs.Raylib.EndDrawing();
                 _world.EndFrame();
                 FramesPresented++;
@@ -228,6 +233,25 @@ public sealed class WindowHost : IDisposable
         {
             Log.Warning("Screenshot could not be written to " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// True when F12 went down this frame. raylib's own capture would then write "screenshotNNN.png"
+    /// into whatever folder the game was started from as the frame is presented; the key is
+    /// released in raylib's state first, so it never does.
+    /// </summary>
+    internal static unsafe bool TakeOverScreenCapture()
+    {
+        if (!Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            return false;
+        }
+
+        const uint InputKeyUp = 1;
+        var release = new AutomationEvent { Type = InputKeyUp };
+        release.Params[0] = (int)KeyboardKey.F12;
+        Raylib_cs.Raylib.PlayAutomationEvent(release);
+        return true;
     }
 
     private static void LogFirstFrame()
