@@ -38,8 +38,11 @@ public sealed class SaveStoreTests
 
         using var folder = new SaveFolder();
         SaveStore store = folder.NewStore();
-        Assert.True(store.Write("{}"u8));
-        Assert.True(store.Write("{}"u8));
+        Assert.True(store.Write(SaveDocumentWriter.Write(SaveSamples.NewGame(1))));
+
+        // A save made readable by others does not hand that on to its backup.
+        File.SetUnixFileMode(folder.FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Assert.True(store.Write(SaveDocumentWriter.Write(SaveSamples.NewGame(2))));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder.Path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.FilePath));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.BackupPath));
