@@ -6,6 +6,9 @@ namespace Tervo.Mirebay.Protection;
 /// <summary>The player's whole progress: ownership marks, equipment, advert times, inventory, statistics and settings.</summary>
 public sealed class Data
 {
+    /// <summary>How many repairs of a loaded save are logged one by one; the rest are counted.</summary>
+    private const int LoggedRepairs = 5;
+
     public string GID = "";
     public string HWID = "";
     public Equipment Equipment = new();
@@ -59,13 +62,20 @@ public sealed class Data
         Progressions.Coins = p.Coins;
         Progressions.Locations = new List<byte>(p.Locations);
         List<Item> items = Progressions.Items;
-        var taken = new HashSet<int>();
+        items.Capacity = p.Items.Count;
+        var taken = new HashSet<int>(p.Items.Count);
+        int leftOut = 0;
+        int renumbered = 0;
         foreach (JsonItem j in p.Items)
         {
             ItemAsset? record = AssetManager.GetItemAsset<ItemAsset>(j.ID);
             if (record == null)
             {
-                Log.Warning("The save names item " + j.ID + ", which the game does not have; it is left out.");
+                if (++leftOut <= LoggedRepairs)
+                {
+                    Log.Warning("The save names item " + j.ID + ", which the game does not have; it is left out.");
+                }
+
                 continue;
             }
 
@@ -73,12 +83,22 @@ public sealed class Data
             if (instance <= 0 || !taken.Add(instance))
             {
                 int fresh = DataManager.GetFreeInstance(items, taken);
-                Log.Warning("The save gives item " + j.ID + " the instance number " + instance + ", which is not free; it gets " + fresh + ".");
+                if (++renumbered <= LoggedRepairs)
+                {
+                    Log.Warning("The save gives item " + j.ID + " the instance number " + instance + ", which is not free; it gets " + fresh + ".");
+                }
+
                 instance = fresh;
                 taken.Add(instance);
             }
 
             items.Add(new Item(record, j.Data, instance));
+        }
+
+        // A save of a million such items must not write a million log lines.
+        if (leftOut > LoggedRepairs || renumbered > LoggedRepairs)
+        {
+            Log.Warning("In all " + leftOut + " items of the save were left out and " + renumbered + " were given fresh instance numbers.");
         }
 
         Statistics.Catches = MergeCatches(document.Statistics.Catches);
