@@ -21,6 +21,7 @@ public static class MessageWindow
         }
 
         RaylibLog.Install();
+        RaylibFiles.Install();
         Raylib_cs.Raylib.InitWindow(720, 200, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -48,7 +49,6 @@ public static class MessageWindow
                 WindowHost.WriteScreenshot(options.ScreenshotPath!);
             }
 
-            _ = WindowHost.TakeOverScreenCapture();
             Raylib_cs.Raylib.EndDrawing();
             if (options.ExitAfterSeconds is double exitAfter && elapsed >= exitAfter)
             {

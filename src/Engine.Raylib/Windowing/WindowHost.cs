@@ -79,6 +79,7 @@ public sealed class WindowHost : IDisposable
         }
 
         RaylibLog.Install();
+        RaylibFiles.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -147,7 +148,7 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
-                if (TakeOverScreenCapture() && _options.PicturesFolder != null)
+                if (_options.PicturesFolder != null && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
                     WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
                 }
@@ -218,7 +219,7 @@ public sealed class WindowHost : IDisposable
             // 2D drawing (text, the interface) has reached the frame buffer.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            bool written = Raylib_cs.Raylib.ExportImage(image, path);
+            bool written = RaylibFiles.Export(() => Raylib_cs.Raylib.ExportImage(image, path));
             Raylib_cs.Raylib.UnloadImage(image);
             if (written)
             {
@@ -233,25 +234,6 @@ public sealed class WindowHost : IDisposable
         {
             Log.Warning("Screenshot could not be written to " + path + ": " + e.Message);
         }
-    }
-
-    /// <summary>
-    /// True when F12 went down this frame. raylib's own capture would then write "screenshotNNN.png"
-    /// into whatever folder the game was started from as the frame is presented; the key is
-    /// released in raylib's state first, so it never does.
-    /// </summary>
-    internal static unsafe bool TakeOverScreenCapture()
-    {
-        if (!Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            return false;
-        }
-
-        const uint InputKeyUp = 1;
-        var release = new AutomationEvent { Type = InputKeyUp };
-        release.Params[0] = (int)KeyboardKey.F12;
-        Raylib_cs.Raylib.PlayAutomationEvent(release);
-        return true;
     }
 
     private static void LogFirstFrame()
