@@ -15,7 +15,7 @@ public static class MessageWindow
 
     public static void Show(string message, WindowOptions options)
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowHost.HasDisplay())
         {
             return;
         }

@@ -73,7 +73,7 @@ public sealed class WindowHost : IDisposable
 
         // raylib's desktop build talks X11 only, and without a display its InitWindow takes the
         // whole process down; refuse with a clear message instead.
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!HasDisplay())
         {
             throw new InvalidOperationException("No display: DISPLAY is not set. The window needs X11 (XWayland under Wayland); without a screen, run under xvfb-run.");
         }
@@ -202,6 +202,10 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.CloseWindow();
         _isOpen = false;
     }
+
+    /// <summary>False on X11 systems without DISPLAY, where raylib's InitWindow would end the process.</summary>
+    internal static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Writes a PNG of what has been drawn so far this frame (call before the frame is presented).</summary>
     internal static void WriteScreenshot(string path)
