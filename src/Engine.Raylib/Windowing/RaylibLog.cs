@@ -19,6 +19,11 @@ internal static unsafe class RaylibLog
         try
         {
             string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
+            if (message.Contains("Screenshot could not be saved", StringComparison.Ordinal) && RaylibFiles.TakeDropped())
+            {
+                return;
+            }
+
             if (level >= (int)TraceLogLevel.Error)
             {
                 Log.Error(message);

@@ -73,12 +73,13 @@ public sealed class WindowHost : IDisposable
 
         // raylib's desktop build talks X11 only, and without a display its InitWindow takes the
         // whole process down; refuse with a clear message instead.
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!HasDisplay())
         {
             throw new InvalidOperationException("No display: DISPLAY is not set. The window needs X11 (XWayland under Wayland); without a screen, run under xvfb-run.");
         }
 
         RaylibLog.Install();
+        RaylibFiles.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
@@ -147,6 +148,11 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
+                if (_options.PicturesFolder != null && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+                {
+                    WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+                }
+
                 Raylib_cs.Raylib.EndDrawing();
                 _world.EndFrame();
                 FramesPresented++;
@@ -197,6 +203,10 @@ public sealed class WindowHost : IDisposable
         _isOpen = false;
     }
 
+    /// <summary>False on X11 systems without DISPLAY, where raylib's InitWindow would end the process.</summary>
+    internal static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     /// <summary>Writes a PNG of what has been drawn so far this frame (call before the frame is presented).</summary>
     internal static void WriteScreenshot(string path)
     {
@@ -213,7 +223,7 @@ public sealed class WindowHost : IDisposable
             // 2D drawing (text, the interface) has reached the frame buffer.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            bool written = Raylib_cs.Raylib.ExportImage(image, path);
+            bool written = RaylibFiles.Export(() => Raylib_cs.Raylib.ExportImage(image, path));
             Raylib_cs.Raylib.UnloadImage(image);
             if (written)
             {

@@ -18,6 +18,9 @@ public sealed class WindowOptions
     /// <summary>When set, the window takes the quit path after this many seconds of real time.</summary>
     public double? ExitAfterSeconds { get; set; }
 
+    /// <summary>Where F12 puts its dated screenshots; F12 does nothing when unset.</summary>
+    public string? PicturesFolder { get; set; }
+
     /// <summary>When set, replaces the world's target frame rate (0 = as fast as possible); for benchmarks.</summary>
     public int? FrameRateOverride { get; set; }
 }

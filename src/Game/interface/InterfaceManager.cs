@@ -171,6 +171,7 @@ public sealed class InterfaceManager : Component
     protected override void Awake()
     {
         Instance = this;
+        SaveFailedNotice.Attach();
         InterfaceLayout.Build(this);
         _panels = PanelRegistry.Collect(this);
     }

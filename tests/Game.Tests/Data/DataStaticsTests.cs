@@ -52,7 +52,11 @@ public sealed class DataStaticsTests
             {
                 case "<Instance>k__BackingField":
                 case "_store":
+                case "_folderLock":
                     Assert.True(value == null, field.Name + " is not reset");
+                    break;
+                case "<IsQuitSaveKept>k__BackingField":
+                    Assert.Equal(true, value);
                     break;
                 case "<FileSystem>k__BackingField":
                     Assert.Same(PhysicalSaveFileSystem.Instance, value);
