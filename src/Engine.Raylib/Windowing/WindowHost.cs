@@ -61,6 +61,9 @@ public sealed class WindowHost : IDisposable
     public bool RemoveLayer(IFrameLayer layer) => _layers.Remove(layer);
 
     /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
+    /// <summary>Full screen and window size, as the game's settings and the keys ask for them.</summary>
+    public RaylibWindowControl WindowControl { get; private set; } = null!;
+
     public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display or the window cannot be made.</summary>
@@ -92,6 +95,9 @@ public sealed class WindowHost : IDisposable
         // Esc belongs to the game (it closes panels); only the window's close button quits.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        WindowControl = new RaylibWindowControl(_options.Width, _options.Height, _options.Fullscreen);
+        Engine.WindowControl.Current = WindowControl;
+        WindowControl.ApplyInitial();
         _gpu = new GpuCache();
         _renderer = new SceneRenderer(_gpu);
         Log.Info("Window opened: " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
@@ -117,6 +123,18 @@ public sealed class WindowHost : IDisposable
                 {
                     RequestQuit("window closed");
                     break;
+                }
+
+                if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
+                    || (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                {
+                    WindowControl.ToggleFullscreen();
+                }
+
+                WindowControl.ApplyPending();
+                if (Raylib_cs.Raylib.IsWindowResized())
+                {
+                    WindowControl.NoteWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 }
 
                 Picture = PictureRect.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
