@@ -8,18 +8,18 @@ namespace Tervo.Mirebay.Json;
 /// Writes the save document as compact JSON in UTF-8: keys in their fixed order, no whitespace,
 /// floats in their shortest round-trip form with ".0" on whole numbers.
 /// </summary>
-internal sealed class SaveDocumentWriter
+internal sealed class LegacySaveDocumentWriter
 {
     private readonly ArrayBufferWriter<byte> _buffer;
 
-    private SaveDocumentWriter(int capacity)
+    private LegacySaveDocumentWriter(int capacity)
     {
         _buffer = new ArrayBufferWriter<byte>(capacity);
     }
 
     public static byte[] Write(JsonData data)
     {
-        var writer = new SaveDocumentWriter(1024 + (data.Progressions.Items.Count * 48));
+        var writer = new LegacySaveDocumentWriter(1024 + (data.Progressions.Items.Count * 48));
         writer.WriteData(data);
         return writer._buffer.WrittenSpan.ToArray();
     }

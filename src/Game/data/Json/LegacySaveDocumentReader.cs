@@ -9,7 +9,7 @@ namespace Tervo.Mirebay.Json;
 /// it is not: a value of the wrong kind or one that does not fit its field makes the document
 /// unreadable, never a silently wrapped number.
 /// </summary>
-internal static class SaveDocumentReader
+internal static class LegacySaveDocumentReader
 {
     private static readonly JsonReaderOptions _options = new()
     {
