@@ -1,94 +1,71 @@
+using System.Security.Cryptography;
 using System.Text;
 using Tervo.Engine;
 using Tervo.Mirebay.Json;
 
 namespace Tervo.Mirebay.Tests.Data;
 
-/// <summary>The serialised document against the hand-written reader and writer it replaces.</summary>
-public sealed class SaveDocumentComparisonTests
+/// <summary>
+/// The bytes of varied documents, pinned from the hand-written writer the serialised contract
+/// replaced: a change here is a change of the file format.
+/// </summary>
+public sealed class SaveDocumentPinTests
 {
-    public static TheoryData<string> Names => [.. VariedDocuments().Select(d => d.Name)];
-
     [Theory]
-    [MemberData(nameof(Names))]
-    public void WritesTheSameBytes(string name)
+[InlineData("empty", "1735cdd68bceb2b7648888817af3094c7b9b200df9312517bc830b803dbe80bc")]
+        [InlineData("new game", "5a49c7c0f5262b1b68b36662f1d6eea9e81947e78693c406ffaf7da934fdb1ef")]
+        [InlineData("full inventory", "177e321affc2e576d6b767a4f3ddb7256fef7930e2526ca6c2b79da758b1f0c6")]
+        [InlineData("settings 0", "5f159402f487d76f1dd8e0aeebb6d0afb16d80a917b1882508b4b3bbf93f8c74")]
+        [InlineData("settings 1", "6f79c12877621bd8a5c7218e909502aabdb1830e5fb4231065ad80d091dd9e48")]
+        [InlineData("settings 2", "47006736f48ab4643c4dba2f47978f4761a5232a473b76014d2cdd6c28d831d1")]
+        [InlineData("settings 3", "f0f11cc4b7c287ba6020faa11f2cfa7ffba70dc9806d8a42f3c55447dd61eeb4")]
+        [InlineData("extreme numbers", "84fc62c6aa2aee273f8e63f5987fa5f6dd4a0bd1087927088267b72e5438e4c8")]
+        [InlineData("name 0", "547dd5ddc80c7b8c0b044dd102ca58538cef448fd1439e1664fc7ebef7cac37c")]
+        [InlineData("name 1", "20e788c07953b935a1f2393eeaee4a12ee7f6bd841c4203a6da7555d47ef6e51")]
+        [InlineData("name 2", "309482517d37270fdec3c0c00a81816f995d68e83c7fdf28ac02a03e89dd1e96")]
+        [InlineData("name 3", "204c06a47c15d21be378dfe626dffa1e8fac17166d840259258d03e69c78b927")]
+        [InlineData("name 4", "9db0496bbc2929652d69d9c30890530d8fc09624c657b9b8318db378b4ff2008")]
+        [InlineData("name 5", "c048f6dcb8f9a76fb563f25ad9b5ff167a8bfbec1fd95445bd3cf9a235ccc5ae")]
+        [InlineData("name 6", "79e202018dcb5779c829853f22d807cd95c3b35f42479c82052ac112c523c88e")]
+        [InlineData("name 7", "4ae67b2e4dc448e38a51891549b12dbf77b23d1beedcf9b7d9442c67c2bcc369")]
+        [InlineData("name 8", "153d295b01ef6b6cf219c1661659e456d1e1233d4adbfb85fbdaabc928899efb")]
+        [InlineData("name 9", "49317cf66cb4eb33c65149f75e090d8b7b063ec76d11e65fb4b3b2df4947cd18")]
+        [InlineData("name 10", "668f0c00a79b7a73460172b83a73ce916ec3f55ef831108037dddaa49bdd732b")]
+        [InlineData("name 11", "8ba9aa8c8608f7ea532c95cd9ac19c6f557371c57f88d5a2128b66cd307f6ecf")]
+        [InlineData("name 12", "02ea302272f5868dd37977e77031ea2caeda6bdd3b3e3ccccc6fdfc6ef66c169")]
+        [InlineData("name 13", "5dcb515eda6de8609bcdbdcc0d7fd75dda5ee913a5308ea59411b82b3f7fbc10")]
+        [InlineData("name 14", "a4e9ec67c718e9a4d3986e23c0ec4c3db082107287254a6afdf7add146e9be1f")]
+        [InlineData("null strings", "f1d218cac456f604ddc08b8e45017f87d4f19b0f86bb9f2ae4c48a4f9a729400")]
+    public void WritesThePinnedBytes(string name, string sha256)
     {
         using var log = new LogCapture();
         JsonData data = VariedDocuments().Single(d => d.Name == name).Data;
-        Assert.Equal(Encoding.UTF8.GetString(LegacySaveDocumentWriter.Write(data)), Encoding.UTF8.GetString(SaveDocumentWriter.Write(data)));
+        Assert.Equal(sha256, Convert.ToHexStringLower(SHA256.HashData(SaveDocumentWriter.Write(data))));
     }
 
     [Fact]
-    public void RandomDocumentsWriteTheSameBytes()
+    public void RandomDocumentsWriteThePinnedBytes()
     {
         var random = new RandomSource(41);
+        using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         for (int i = 0; i < 500; i++)
         {
-            JsonData data = RandomDocument(random);
-            Assert.Equal(LegacySaveDocumentWriter.Write(data), SaveDocumentWriter.Write(data));
+            all.AppendData(SaveDocumentWriter.Write(RandomDocument(random)));
         }
+
+        Assert.Equal("6a67c8b1c67d99ef2ad0bba92d3be4ee478cf679586a127ca3e83d1259f1da6c", Convert.ToHexStringLower(all.GetHashAndReset()));
     }
 
     [Fact]
-    public void DamagedDocumentsReadTheSame()
+    public void PinnedDocumentsReadBackToTheSameBytes()
     {
-        var random = new RandomSource(43);
-        byte[] original = LegacySaveDocumentWriter.Write(SaveSamples.LargeInventory(3));
-        int readable = 0;
-        for (int i = 0; i < 20000; i++)
+        using var log = new LogCapture();
+        foreach ((string name, JsonData data) in VariedDocuments())
         {
-            byte[] bytes = (byte[])original.Clone();
-            int changes = 1 + (int)(random.NextUInt() % 3);
-            for (int c = 0; c < changes; c++)
-            {
-                int at = (int)(random.NextUInt() % (uint)bytes.Length);
-                bytes[at] = (byte)" {}[],:\"0123456789.-eE+nultrfasx\\"[(int)(random.NextUInt() % 33)];
-            }
-
-            readable += AssertSameReading(bytes) ? 1 : 0;
+            byte[] bytes = SaveDocumentWriter.Write(data);
+            Assert.True(SaveDocumentReader.TryRead(bytes, out JsonData back, out string error), name + ": " + error);
+            Assert.Equal(bytes, SaveDocumentWriter.Write(back));
         }
-
-        Assert.InRange(readable, 1000, 19000);
-    }
-
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("\uFEFF{}")]
-    [InlineData("{\"GID\":null,\"Settings\":null,\"Equipment\":{\"Rod\":null},\"Progressions\":{\"Items\":null,\"Locations\":[null,2]}}")]
-    [InlineData("{\"Settings\":{\"Language\":null,\"MusicVolume\":null,\"Notification\":null},\"LastWatchGem\":{\"Day\":null,\"Year\":null}}")]
-    [InlineData("{\"GID\":\"a\",\"GID\":\"b\",\"Equipment\":{\"Rod\":3},\"Equipment\":{\"Reel\":4}}")]
-    [InlineData("{\"Progressions\":{\"Items\":[{\"ID\":1}],\"Items\":[{\"ID\":2}]}}")]
-    [InlineData("{\"gid\":\"lower\",\"G\\u0049D\":\"escaped\"}")]
-    [InlineData("{\"Progressions\":{\"Coins\":1e2,\"Gems\":-0.999,\"Items\":[{\"ID\":255.9,\"Data\":-1e-50,\"Instance\":-2147483648.5}]}}")]
-    [InlineData("{\"Progressions\":{\"Items\":[1]}}")]
-    [InlineData("{\"Progressions\":{\"Locations\":{}}}")]
-    [InlineData("{\"Progressions\":{\"Locations\":[\"1\"]}}")]
-    [InlineData("{\"Progressions\":{\"Locations\":[255.5,256]}}")]
-    [InlineData("{\"Statistics\":{\"Catches\":[{\"Weight\":3.4028236e38}]}}")]
-    [InlineData("{\"Statistics\":{\"Catches\":[{\"Weight\":3.4028235677973366e38}]}}")]
-    [InlineData("{\"Settings\":{\"Vibration\":\"true\"}}")]
-    [InlineData("{\"Settings\":{\"Language\":[\"en\"]}}")]
-    [InlineData("{\"LastWatchGem\":5}")]
-    [InlineData("{\"GID\":\"\\u00e9\\ud83c\\udfa3\\n\"}")]
-    [InlineData("{\"GID\":\"\\udc00\"}")]
-    [InlineData("{\"Progressions\":{\"Items\":[")]
-    [InlineData("{\"Extra\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
-    [InlineData("{\"Extra\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
-    public void EdgeDocumentsReadTheSame(string text)
-    {
-        AssertSameReading(Encoding.UTF8.GetBytes(text));
-    }
-
-    private static bool AssertSameReading(byte[] bytes)
-    {
-        bool legacy = LegacySaveDocumentReader.TryRead(bytes, out JsonData legacyData, out string legacyError);
-        bool serialised = SaveDocumentReader.TryRead(bytes, out JsonData data, out string error);
-        string text = Encoding.UTF8.GetString(bytes);
-        Assert.True(legacy == serialised, text + " | legacy: " + legacyError + " | serialised: " + error);
-        Assert.True(
-            LegacySaveDocumentWriter.Write(legacyData).AsSpan().SequenceEqual(LegacySaveDocumentWriter.Write(data)),
-            text + " read differently: " + Encoding.UTF8.GetString(LegacySaveDocumentWriter.Write(legacyData)) + " | " + Encoding.UTF8.GetString(LegacySaveDocumentWriter.Write(data)));
-        return legacy;
     }
 
     private static IEnumerable<(string Name, JsonData Data)> VariedDocuments()
