@@ -7,11 +7,16 @@ public sealed partial class DataManager
 {
     private static SaveStore? _store;
 
-    /// <summary>The file operations under the save; tests put a failing one here.</summary>
-    internal static ISaveFileSystem FileSystem { get; set; } = PhysicalSaveFileSystem.Instance;
-
-    /// <summary>Makes the next file operation use <see cref="FileSystem"/> afresh.</summary>
-    internal static void ResetStoreForTests() => _store = null;
+    /// <summary>The file operations under the save; tests put a failing one here, and the next file operation uses it.</summary>
+    internal static ISaveFileSystem FileSystem
+    {
+        get;
+        set
+        {
+            field = value;
+            _store = null;
+        }
+    } = PhysicalSaveFileSystem.Instance;
 
     private static SaveStore Store => _store ??= new SaveStore(Device.DataPath, FileSystem);
 
