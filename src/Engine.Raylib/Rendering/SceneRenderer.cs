@@ -175,12 +175,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private static float SmoothStep(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
-
     private void Collect(World world)
     {
         _cameras.Clear();
@@ -380,7 +374,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // The glow keeps its warm colour below the horizon, fading out well before night.
             float height = -direction.Y;
-            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * Rgb(colours.Glow) * SmoothStep(-0.3f, -0.05f, height);
+            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * Rgb(colours.Glow) * MathUtil.SmoothStep(-0.3f, -0.05f, height);
         }
         else
         {
