@@ -79,9 +79,9 @@ public sealed class WindowHost : IDisposable
         }
 
         RaylibLog.Install();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened.");
         }
@@ -89,11 +89,11 @@ public sealed class WindowHost : IDisposable
         _isOpen = true;
 
         // Esc belongs to the game (it closes panels); only the window's close button quits.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
         _gpu = new GpuCache();
         _renderer = new SceneRenderer(_gpu);
-        Log.Info("Window opened: " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
+        Log.Info("Window opened: " + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
     }
 
     /// <summary>
@@ -112,13 +112,13 @@ public sealed class WindowHost : IDisposable
         {
             while (QuitReason == null)
             {
-                if (Raylib_cs.Raylib.WindowShouldClose())
+                if (RL.WindowShouldClose())
                 {
                     RequestQuit("window closed");
                     break;
                 }
 
-                Picture = PictureRect.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                Picture = PictureRect.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
                 if (FramesPresented > 0)
                 {
                     UpdatePause();
@@ -131,8 +131,8 @@ public sealed class WindowHost : IDisposable
                 previous = now;
 
                 _world.Update(delta);
-                Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
                 renderer.RenderFrame(_world, Picture);
                 for (int i = 0; i < _layers.Count; i++)
                 {
@@ -147,7 +147,7 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
-                Raylib_cs.Raylib.EndDrawing();
+                RL.EndDrawing();
                 _world.EndFrame();
                 FramesPresented++;
                 if (FramesPresented == 1)
@@ -193,7 +193,7 @@ public sealed class WindowHost : IDisposable
         _gpu?.Dispose();
         _renderer = null;
         _gpu = null;
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
         _isOpen = false;
     }
 
@@ -212,9 +212,9 @@ public sealed class WindowHost : IDisposable
             // so the frame is read back and exported to the full path instead, once the batched
             // 2D drawing (text, the interface) has reached the frame buffer.
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            bool written = Raylib_cs.Raylib.ExportImage(image, path);
-            Raylib_cs.Raylib.UnloadImage(image);
+            var image = RL.LoadImageFromScreen();
+            bool written = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
             if (written)
             {
                 Log.Info("Screenshot written to " + path);
@@ -242,7 +242,7 @@ public sealed class WindowHost : IDisposable
 
     private void UpdatePause()
     {
-        bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
+        bool paused = RL.IsWindowMinimized() || !RL.IsWindowFocused();
         if (paused == _isPaused)
         {
             return;
@@ -259,7 +259,7 @@ public sealed class WindowHost : IDisposable
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;
-            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, rate));
+            RL.SetTargetFPS(Math.Max(0, rate));
         }
     }
 }
