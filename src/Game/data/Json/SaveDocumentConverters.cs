@@ -7,35 +7,35 @@ using System.Text.Json.Serialization;
 
 namespace Tervo.Mirebay.Json;
 
+/// <summary>A field of the document; null reads as the field's default, which the contract gives each field.</summary>
+internal abstract class SaveField<T>(T fieldDefault) : JsonConverter<T>
+{
+    public override bool HandleNull => true;
+
+    public sealed override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        reader.TokenType == JsonTokenType.Null ? fieldDefault : ReadValue(ref reader);
+
+    /// <summary>The value under the reader, which is not null.</summary>
+    protected abstract T ReadValue(ref Utf8JsonReader reader);
+}
+
 /// <summary>
 /// An integer field: any JSON number, truncated toward zero, when it fits the field; anything
-/// else makes the document unreadable. Null reads as the field's default.
+/// else makes the document unreadable.
 /// </summary>
-internal sealed class SaveInteger<T> : JsonConverter<T>
+internal sealed class SaveInteger<T>(T fieldDefault) : SaveField<T>(fieldDefault)
     where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
 {
     private static readonly double _min = double.CreateTruncating(T.MinValue);
     private static readonly double _max = double.CreateTruncating(T.MaxValue);
-    private readonly T _default;
 
     public SaveInteger()
+        : this(default)
     {
     }
 
-    public SaveInteger(T fieldDefault)
+    protected override T ReadValue(ref Utf8JsonReader reader)
     {
-        _default = fieldDefault;
-    }
-
-    public override bool HandleNull => true;
-
-    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return _default;
-        }
-
         if (reader.TokenType != JsonTokenType.Number)
         {
             throw new JsonException("a number was expected");
@@ -69,28 +69,15 @@ internal sealed class SaveInteger<T> : JsonConverter<T>
 /// straight to single precision (never rounded twice through a double); a number past single
 /// precision makes the document unreadable.
 /// </summary>
-internal sealed class SaveFloat : JsonConverter<float>
+internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefault)
 {
-    private readonly float _default;
-
     public SaveFloat()
+        : this(0f)
     {
     }
 
-    public SaveFloat(float fieldDefault)
+    protected override float ReadValue(ref Utf8JsonReader reader)
     {
-        _default = fieldDefault;
-    }
-
-    public override bool HandleNull => true;
-
-    public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return _default;
-        }
-
         if (reader.TokenType != JsonTokenType.Number)
         {
             throw new JsonException("a number was expected");
@@ -125,25 +112,16 @@ internal sealed class SaveFloat : JsonConverter<float>
     }
 }
 
-/// <summary>A true-or-false field; null reads as the field's default.</summary>
-internal sealed class SaveBool : JsonConverter<bool>
+/// <summary>A true-or-false field.</summary>
+internal sealed class SaveBool(bool fieldDefault) : SaveField<bool>(fieldDefault)
 {
-    private readonly bool _default;
-
     public SaveBool()
+        : this(false)
     {
     }
 
-    public SaveBool(bool fieldDefault)
+    protected override bool ReadValue(ref Utf8JsonReader reader) => reader.TokenType switch
     {
-        _default = fieldDefault;
-    }
-
-    public override bool HandleNull => true;
-
-    public override bool Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
-    {
-        JsonTokenType.Null => _default,
         JsonTokenType.True => true,
         JsonTokenType.False => false,
         _ => throw new JsonException("true or false was expected"),
@@ -155,30 +133,20 @@ internal sealed class SaveBool : JsonConverter<bool>
 /// <summary>
 /// A text field. Written as the format always has: only the quote, the backslash and control
 /// characters escaped (\n \r \t \b \f by name, the rest as \u00xx), everything else as raw UTF-8,
-/// and a lone surrogate, which has no UTF-8 form, as U+FFFD. Null reads as the field's default.
+/// and a lone surrogate, which has no UTF-8 form, as U+FFFD.
 /// </summary>
-internal sealed class SaveString : JsonConverter<string>
+internal sealed class SaveString(string fieldDefault) : SaveField<string>(fieldDefault)
 {
     private const int StackLimit = 256;
-    private readonly string _default = "";
 
     public SaveString()
+        : this("")
     {
     }
 
-    public SaveString(string fieldDefault)
-    {
-        _default = fieldDefault;
-    }
-
-    public override bool HandleNull => true;
-
-    public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
-    {
-        JsonTokenType.Null => _default,
-        JsonTokenType.String => reader.GetString() ?? _default,
-        _ => throw new JsonException("a string was expected"),
-    };
+    protected override string ReadValue(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.String
+        ? reader.GetString()!
+        : throw new JsonException("a string was expected");
 
     public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options)
     {
