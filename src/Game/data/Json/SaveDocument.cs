@@ -100,8 +100,9 @@ internal static class SaveDocumentWriter
 }
 
 /// <summary>
-/// Reads the save document leniently where that is safe (absent keys take their defaults, unknown
-/// keys and null values are passed over, any JSON number serves a numeric key) and strictly where
+/// Reads the save document leniently where that is safe (absent keys and nulls take their
+/// defaults, unknown keys and null list elements are passed over, any JSON number serves a numeric
+/// key) and strictly where
 /// it is not: a value of the wrong kind or one that does not fit its field makes the document
 /// unreadable, never a silently wrapped number.
 /// </summary>
