@@ -4,7 +4,6 @@ using Raylib_cs;
 using Tervo.Engine.Raylib.Rendering;
 using Tervo.Engine.Ui;
 using Image = Tervo.Engine.Ui.Image;
-using RL = Raylib_cs.Raylib;
 
 namespace Tervo.Engine.Raylib.Ui;
 

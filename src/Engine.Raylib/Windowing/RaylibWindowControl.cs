@@ -50,13 +50,13 @@ public sealed class RaylibWindowControl : IWindowControl
         if (_sizeRequest is { } size)
         {
             _sizeRequest = null;
-            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-            int maxW = Math.Max(320, Raylib_cs.Raylib.GetMonitorWidth(monitor));
-            int maxH = Math.Max(180, Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            int monitor = RL.GetCurrentMonitor();
+            int maxW = Math.Max(320, RL.GetMonitorWidth(monitor));
+            int maxH = Math.Max(180, RL.GetMonitorHeight(monitor));
             WindowSize = (Math.Min(size.Width, maxW), Math.Min(size.Height, maxH));
             if (!IsFullscreen)
             {
-                Raylib_cs.Raylib.SetWindowSize(WindowSize.Width, WindowSize.Height);
+                RL.SetWindowSize(WindowSize.Width, WindowSize.Height);
             }
 
             changed = true;
@@ -67,11 +67,11 @@ public sealed class RaylibWindowControl : IWindowControl
             _fullscreenRequest = null;
             if (wanted != IsFullscreen)
             {
-                Raylib_cs.Raylib.ToggleBorderlessWindowed();
-                IsFullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                RL.ToggleBorderlessWindowed();
+                IsFullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!IsFullscreen)
                 {
-                    Raylib_cs.Raylib.SetWindowSize(WindowSize.Width, WindowSize.Height);
+                    RL.SetWindowSize(WindowSize.Width, WindowSize.Height);
                 }
 
                 Log.Info(IsFullscreen ? "Window: full screen." : "Window: " + WindowSize.Width + "x" + WindowSize.Height + ".");

@@ -83,9 +83,9 @@ public sealed class WindowHost : IDisposable
 
         RaylibLog.Install();
         RaylibFiles.Install();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened.");
         }
@@ -93,14 +93,14 @@ public sealed class WindowHost : IDisposable
         _isOpen = true;
 
         // Esc belongs to the game (it closes panels); only the window's close button quits.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
         WindowControl = new RaylibWindowControl(_options.Width, _options.Height, _options.Fullscreen);
         Engine.WindowControl.Current = WindowControl;
         WindowControl.ApplyInitial();
         _gpu = new GpuCache();
         _renderer = new SceneRenderer(_gpu);
-        Log.Info("Window opened: " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
+        Log.Info("Window opened: " + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
     }
 
     /// <summary>
@@ -119,25 +119,25 @@ public sealed class WindowHost : IDisposable
         {
             while (QuitReason == null)
             {
-                if (Raylib_cs.Raylib.WindowShouldClose())
+                if (RL.WindowShouldClose())
                 {
                     RequestQuit("window closed");
                     break;
                 }
 
-                if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
-                    || (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                if (RL.IsKeyPressed(KeyboardKey.F11)
+                    || (RL.IsKeyPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
                 {
                     WindowControl.ToggleFullscreen();
                 }
 
                 WindowControl.ApplyPending();
-                if (Raylib_cs.Raylib.IsWindowResized())
+                if (RL.IsWindowResized())
                 {
-                    WindowControl.NoteWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                    WindowControl.NoteWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 }
 
-                Picture = PictureRect.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                Picture = PictureRect.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
                 if (FramesPresented > 0)
                 {
                     UpdatePause();
@@ -150,8 +150,8 @@ public sealed class WindowHost : IDisposable
                 previous = now;
 
                 _world.Update(delta);
-                Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
                 renderer.RenderFrame(_world, Picture);
                 for (int i = 0; i < _layers.Count; i++)
                 {
@@ -166,12 +166,12 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
-                if (_options.PicturesFolder != null && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (_options.PicturesFolder != null && RL.IsKeyPressed(KeyboardKey.F12))
                 {
                     WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
                 }
 
-                Raylib_cs.Raylib.EndDrawing();
+                RL.EndDrawing();
                 _world.EndFrame();
                 FramesPresented++;
                 if (FramesPresented == 1)
@@ -217,7 +217,7 @@ public sealed class WindowHost : IDisposable
         _gpu?.Dispose();
         _renderer = null;
         _gpu = null;
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
         _isOpen = false;
     }
 
@@ -240,9 +240,9 @@ public sealed class WindowHost : IDisposable
             // so the frame is read back and exported to the full path instead, once the batched
             // 2D drawing (text, the interface) has reached the frame buffer.
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            bool written = RaylibFiles.Export(() => Raylib_cs.Raylib.ExportImage(image, path));
-            Raylib_cs.Raylib.UnloadImage(image);
+            var image = RL.LoadImageFromScreen();
+            bool written = RaylibFiles.Export(() => RL.ExportImage(image, path));
+            RL.UnloadImage(image);
             if (written)
             {
                 Log.Info("Screenshot written to " + path);
@@ -270,7 +270,7 @@ public sealed class WindowHost : IDisposable
 
     private void UpdatePause()
     {
-        bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
+        bool paused = RL.IsWindowMinimized() || !RL.IsWindowFocused();
         if (paused == _isPaused)
         {
             return;
@@ -287,7 +287,7 @@ public sealed class WindowHost : IDisposable
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;
-            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, rate));
+            RL.SetTargetFPS(Math.Max(0, rate));
         }
     }
 }

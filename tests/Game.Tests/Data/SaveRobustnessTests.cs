@@ -250,7 +250,7 @@ public sealed class SaveRobustnessTests
         using var t = new TempGame();
         var files = new FaultInjectingFileSystem(PhysicalSaveFileSystem.Instance);
         DataManager.FileSystem = files;
-        DataManager.ResetStoreForTests();
+        DataManager.ReleaseStore();
         files.Arm(failAt: 0, isPersistent: true, FaultKind.DiskFull);
         var m = InterfaceManager.Instance!;
         Assert.False(m.Notification.IsActive);
