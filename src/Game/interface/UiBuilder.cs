@@ -41,6 +41,8 @@ public static class UiBuilder
     {
         var rect = Fill(parent, name);
         var panel = rect.GameObject.AddComponent<T>();
+        // The keys and the pad move the focus within the panel in front.
+        rect.GameObject.AddComponent<FocusScope>();
         rect.GameObject.SetActive(false);
         return panel;
     }
