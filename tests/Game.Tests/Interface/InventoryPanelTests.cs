@@ -273,6 +273,26 @@ public sealed class InventoryPanelTests
         Assert.Equal(tab != "Button Rod", Tab(Menu, "Button Rod").Interactable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RowsCarryTheNamedPartsAndTheTemplateStaysHidden(bool isGame)
+    {
+        using var t = OpenMenu("Button Rod");
+        var panel = isGame ? InGame : Menu;
+        panel.Open(InterfaceAnimationTypes.None);
+        var rod = Equipped(ItemTypes.Rod);
+        var list = List(panel);
+        Assert.False(list.GetChild(0).GameObject.ActiveSelf);
+        var row = list.Find("Item " + rod.Instance.Value)!.GameObject;
+        string[] paths = ["Panel Icon", "Panel Icon/Raw Image Icon", "Panel Icon/Text Data", "Panel Icon/Image Refresh", "Text Name", "Text Description", "Button Equip", "Panel Buttons/Button Sell Coin/Text Price"];
+        Assert.All(paths, p => Assert.NotNull(row.Find(p)));
+        var equip = row.Find("Button Equip")!.Transform;
+        Assert.Same(row.GetComponent<InventoryRow>()!.EquippedMark, equip.GetChild(0).GameObject);
+        Assert.Same(row.GetComponent<InventoryRow>()!.UseMark, equip.GetChild(1).GameObject);
+        Assert.Equal(isGame, panel.Window!.GameObject.Find("Button Close") != null);
+    }
+
     [Fact]
     public void ALanguageSwitchRewritesTheRowsNames()
     {

@@ -121,13 +121,11 @@ internal static class InventoryLayout
         var sellCaption = ButtonCaption(UiBuilder.Place(sellRect.Transform, "Text Sell", Anchors.Top, new Vector2(0f, -8f), new Vector2(ButtonWidth - 32f, 38f), Anchors.Top), "sell_button", Style.Type.Caption, Style.Palette.TextSoft);
         UiStyle.StyleButton(sell, ButtonKind.Secondary);
         sellCaption.Color = Style.Palette.TextSoft;
-        var priceRow = UiBuilder.Place(sellRect.Transform, "Panel Price", Anchors.Bottom, new Vector2(0f, 10f), new Vector2(ButtonWidth - 28f, 54f), Anchors.Bottom);
-        UiBuilder.CoinIcon(UiBuilder.Place(priceRow.Transform, "Image Coin", Anchors.Left, Vector2.Zero, new Vector2(44f), Anchors.Left));
-        var price = UiBuilder.Text(UiBuilder.Fill(priceRow.Transform, "Text Price", 52f), string.Empty, Style.Type.Body, Style.Palette.Coin, TextAnchor.MiddleCenter, true);
+        UiBuilder.CoinIcon(UiBuilder.Place(sellRect.Transform, "Image Coin", Anchors.BottomLeft, new Vector2(14f, 15f), new Vector2(44f), Anchors.BottomLeft));
+        var price = UiBuilder.Text(UiBuilder.Place(sellRect.Transform, "Text Price", Anchors.BottomRight, new Vector2(-14f, 10f), new Vector2(ButtonWidth - 80f, 54f), Anchors.BottomRight), string.Empty, Style.Type.Body, Style.Palette.Coin, TextAnchor.MiddleCenter, true);
         price.Wrap = false;
         price.MinFontSize = Style.Type.Caption * 0.8f;
         price.RaycastTarget = false;
-        price.GameObject.Name = "Text Price";
         sellRect.GameObject.SetActive(false);
 
         var row = parts.GameObject.AddComponent<InventoryRow>();
