@@ -9,8 +9,8 @@ internal static unsafe class RaylibLog
 {
     public static void Install()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogCallback(&OnTrace);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -19,6 +19,11 @@ internal static unsafe class RaylibLog
         try
         {
             string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
+            if (message.Contains("Screenshot could not be saved", StringComparison.Ordinal) && RaylibFiles.TakeDropped())
+            {
+                return;
+            }
+
             if (level >= (int)TraceLogLevel.Error)
             {
                 Log.Error(message);

@@ -48,6 +48,8 @@ public sealed class Canvas : Component
     /// <summary>Canvases of every world that are alive.</summary>
     public static IReadOnlyList<Canvas> All => _all;
 
+    internal static void ResetStatics() => _all.Clear();
+
     /// <summary>The canvas an object is drawn on: the nearest one among it and its ancestors.</summary>
     public static Canvas? FindFor(GameObject gameObject)
     {

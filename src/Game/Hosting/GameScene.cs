@@ -34,6 +34,10 @@ public static class GameScene
         inspectionCamera.Background = Color.Clear;
         inspectionCamera.Enabled = false;
 
+        // The handle the inspection view hangs its model from: the camera's first child, at the
+        // camera itself, so a model placed 1.4 times its size along it fills the picture.
+        new GameObject("Inspection Handle", inspectionObject.Transform) { Layer = InspectionLayer };
+
         // The interface comes first: its panels are initialised before the core's set-up creates the
         // other managers (the panels subscribe to their events) and before it loads the menu.
         var ui = new GameObject("Interface");

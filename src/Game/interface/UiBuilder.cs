@@ -333,7 +333,7 @@ public static class UiBuilder
     {
         var row = Item(list, name, 0f, height);
         Shape(row, Style.Palette.Surface, Style.Radius.Card);
-        float iconSize = height - 26f;
+        float iconSize = MathF.Min(height - 26f, 150f);
         var iconRect = Place(row.Transform, "Panel Icon", Anchors.Left, new Vector2(13f, 0f), new Vector2(iconSize), Anchors.Left);
         var iconBack = Shape(iconRect, Style.Palette.SurfaceRaised, Style.Radius.Small + 4f);
         iconBack.GradientBottom = Style.Palette.SecondaryDeep;

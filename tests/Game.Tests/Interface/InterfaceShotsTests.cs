@@ -29,6 +29,20 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("inventory"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
+    [Fact]
+    public void TheEncyclopediaAndTheInspectionViewAreDrawnInThreeLanguages()
+    {
+        string[] names = ["encyclopedia", "inspection-fish", "inspection-rod"];
+        AssertPictures(Run("encyclopedia"), ["encyclopedia-empty-en", .. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" })]);
+    }
+
+    [Fact]
+    public void EverySettingsPageIsDrawnInThreeLanguages()
+    {
+        string[] pages = ["general", "graphics", "audio", "cloud", "information"];
+        AssertPictures(Run("settings"), pages.SelectMany(p => new[] { "settings-" + p + "-en", "settings-" + p + "-ru", "settings-" + p + "-hi" }).ToArray());
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.

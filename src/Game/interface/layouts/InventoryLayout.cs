@@ -82,6 +82,7 @@ internal static class InventoryLayout
         label.MinFontSize = Style.Type.Caption * 0.7f;
         label.GameObject.GetComponent<RectTransform>()!.OffsetMin = new Vector2(10f, 4f);
         label.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-10f, 0f);
+        Tabs.ShowIdle(tab);
         return tab;
     }
 

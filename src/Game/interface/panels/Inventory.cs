@@ -119,16 +119,7 @@ public sealed class Inventory : Panel
 
     private void Select(Button button, ItemTypes type)
     {
-        if (_lastButton != null)
-        {
-            _lastButton.Interactable = true;
-            ShowTab(_lastButton, false);
-        }
-
-        button.Interactable = false;
-        ShowTab(button, true);
-        _lastButton = button;
-
+        Tabs.Select(ref _lastButton, button);
         _buttonType = type;
         var list = List;
         for (int i = list.ChildCount - 1; i >= 1; i--)
@@ -148,23 +139,6 @@ public sealed class Inventory : Panel
         _scroll.Offset = System.Numerics.Vector2.Zero;
         NoteRowsWritten();
         ShowEmpty();
-    }
-
-    // The selected tab wears the accent; it is also not pressable, so it reads as chosen at a glance.
-    private static void ShowTab(Button tab, bool isSelected)
-    {
-        var image = tab.GameObject.GetComponent<Image>();
-        var label = tab.GameObject.GetComponentInChildren<Label>(true);
-        if (image != null)
-        {
-            image.Color = isSelected ? Style.Palette.Accent : Style.Palette.SurfaceRaised;
-            image.GradientBottom = isSelected ? Style.Palette.AccentDeep : null;
-        }
-
-        if (label != null)
-        {
-            label.Color = isSelected ? Style.Palette.AccentText : Style.Palette.Text;
-        }
     }
 
     private void AddRow(Item item)
