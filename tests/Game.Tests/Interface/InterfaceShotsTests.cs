@@ -23,6 +23,13 @@ public sealed class InterfaceShotsTests
     }
 
     [Fact]
+    public void BothInventoriesAndTheSellDialogAreDrawnInThreeLanguages()
+    {
+        string[] names = ["inventory-menu-rods", "inventory-menu-baits", "inventory-menu-catches", "inventory-sell", "inventory-game-floats", "inventory-game-rods"];
+        AssertPictures(Run("inventory"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
     public void TheEncyclopediaAndTheInspectionViewAreDrawnInThreeLanguages()
     {
         string[] names = ["encyclopedia", "inspection-fish", "inspection-rod"];
