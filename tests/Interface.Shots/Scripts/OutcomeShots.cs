@@ -47,6 +47,13 @@ internal sealed class OutcomeShots : IShotScript
             yield return 150;
             shots.Take("fail-" + code);
             yield return 2;
+
+            // The countdown over and a save advert ready (no advert service here: as one would answer).
+            yield return 300;
+            AdvertisementManager.NotifyLoaded(UnitTypes.Save);
+            yield return 3;
+            shots.Take("fail-free-" + code);
+            yield return 2;
             m.Fail.Close(InterfaceAnimationTypes.None);
             ShotContext.Reset();
             yield return 3;

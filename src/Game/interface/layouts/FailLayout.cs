@@ -14,7 +14,7 @@ internal static class FailLayout
     private const float Width = Style.Size.DialogWidth;
     private const float Inner = Width - (2f * Style.Space.XL);
     private const float RowHeight = 96f;
-    private const float OfferButtonWidth = 280f;
+    private const float OfferButtonWidth = 270f;
     private const float DataWidth = 200f;
 
     public static Fail Build(Transform parent)
@@ -77,7 +77,7 @@ internal static class FailLayout
         var s = save.Transform;
         float buttons = (2f * OfferButtonWidth) + Style.Space.M;
         // The offer's label is the group's first child.
-        var offer = UiBuilder.Text(UiBuilder.Place(s, "Text Offer", Anchors.Left, Vector2.Zero, new Vector2(Inner - buttons - Style.Space.M, Style.Size.ButtonHeight), Anchors.Left), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true);
+        var offer = UiBuilder.Text(UiBuilder.Place(s, "Text Offer", Anchors.Left, Vector2.Zero, new Vector2(Inner - buttons - Style.Space.M, Style.Size.ButtonHeight), Anchors.Left), string.Empty, Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleLeft, true);
         offer.MinFontSize = Style.Type.Caption;
 
         var gem = OfferButton(s, "Button Gem", -OfferButtonWidth - Style.Space.M, out var gemText, out var gemIcon);
@@ -95,7 +95,7 @@ internal static class FailLayout
         var rect = UiBuilder.Place(parent, name, Anchors.Right, new Vector2(x, 0f), new Vector2(OfferButtonWidth, Style.Size.ButtonHeight), Anchors.Right);
         var button = UiBuilder.Button(rect, string.Empty, ButtonKind.Secondary, Style.Type.Heading);
         text = button.GameObject.GetComponentInChildren<Label>(true)!;
-        text.RectTransform.Set(Vector2.Zero, Vector2.One, Anchors.Center, new Vector2(36f, 2f), new Vector2(-112f, -8f));
+        text.RectTransform.Set(Vector2.Zero, Vector2.One, Anchors.Center, new Vector2(39f, 2f), new Vector2(-98f, -8f));
         icon = UiBuilder.Place(rect.Transform, "Image Icon", Anchors.Left, new Vector2(28f, 0f), new Vector2(Style.Size.CurrencyIcon), Anchors.Left);
         return button;
     }
