@@ -20,17 +20,7 @@ internal static class FailLayout
     public static Fail Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Fail>(parent, "Fail");
-        var window = UiBuilder.Window(panel.Transform, "Window", new Vector2(Width, 860f));
-        panel.Window = window.RectTransform;
-        var stack = window.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.Padding = new UiPadding(Style.Space.XL, Style.Space.XL, Style.Space.L - 8f, Style.Space.L);
-        stack.Spacing = Style.Space.S;
-        stack.FitContent = true;
-        var w = window.Transform;
-
-        var title = UiBuilder.KeyText(UiBuilder.Item(w, "Text Title", Inner, 64f), "fail_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
-        title.Wrap = false;
-        title.MinFontSize = Style.Type.Heading * 0.8f;
+        var w = UiBuilder.DialogWindow(panel, "fail_title", Inner);
         var description = UiBuilder.Text(UiBuilder.Item(w, "Text Description", Inner, 72f), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleCenter, true);
         description.MinFontSize = Style.Type.Caption;
 

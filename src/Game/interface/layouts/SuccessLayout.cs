@@ -18,17 +18,7 @@ internal static class SuccessLayout
     public static Success Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Success>(parent, "Success");
-        var window = UiBuilder.Window(panel.Transform, "Window", new Vector2(Width, 760f));
-        panel.Window = window.RectTransform;
-        var stack = window.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.Padding = new UiPadding(Style.Space.XL, Style.Space.XL, Style.Space.L - 8f, Style.Space.L);
-        stack.Spacing = Style.Space.S;
-        stack.FitContent = true;
-        var w = window.Transform;
-
-        var title = UiBuilder.KeyText(UiBuilder.Item(w, "Text Title", Inner, 72f), "success_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
-        title.Wrap = false;
-        title.MinFontSize = Style.Type.Heading * 0.8f;
+        var w = UiBuilder.DialogWindow(panel, "success_title", Inner);
 
         var iconRow = UiBuilder.Item(w, "Panel Icon", Inner, IconSize);
         var card = UiBuilder.Card(iconRow.Transform, "Image Icon", new Vector2(IconSize));
