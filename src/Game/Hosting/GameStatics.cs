@@ -16,6 +16,7 @@ public static class GameStatics
         PlayerView.ResetStatics();
         LocationManager.ResetStatics();
         PlayerManager.ResetStatics();
+        AdvertisementManager.ResetStatics();
         EngineStatics.ResetAll();
     }
 }

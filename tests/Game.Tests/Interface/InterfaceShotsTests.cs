@@ -43,6 +43,13 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("settings"), pages.SelectMany(p => new[] { "settings-" + p + "-en", "settings-" + p + "-ru", "settings-" + p + "-hi" }).ToArray());
     }
 
+    [Fact]
+    public void TheOutcomePanelsAreDrawnWithAndWithoutRoomAndAfterALossWithItsOfferInThreeLanguages()
+    {
+        string[] names = ["success-room", "success-full", "fail", "fail-free"];
+        AssertPictures(Run("outcome"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.
