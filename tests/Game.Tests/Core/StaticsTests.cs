@@ -27,6 +27,7 @@ public sealed class StaticsTests
         "Tervo.Mirebay.Art.ArtLibrary._painted", "Tervo.Mirebay.Art.LocationArt._blueprints",
         "Tervo.Mirebay.Interface.InterfaceIcons._coin", "Tervo.Mirebay.Interface.InterfaceIcons._gem",
         "Tervo.Mirebay.SaveCodec._cipher", "Tervo.Mirebay.SaveKey._bytes",
+        "Tervo.Mirebay.Interface.PanelRegistry._properties",
     ];
 
     [Fact]
