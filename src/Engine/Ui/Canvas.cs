@@ -49,6 +49,21 @@ public sealed class Canvas : Component
     /// <summary>True when a control holds a focus the keys or the pad gave it (the pad's A then presses it).</summary>
     public bool HasVisibleFocus => IsFocusVisible && Focused != null && !Focused.IsDestroyed && Focused.IsActiveAndEnabled;
 
+    /// <summary>True when <paramref name="gameObject"/> lies in the focus scope in front: the panel the keys and the pad act on.</summary>
+    public bool IsInFrontScope(GameObject gameObject)
+    {
+        var front = _input.FrontScope().Transform;
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t == front)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The pointer as the canvas last saw it.</summary>
     public PointerEventData Pointer => _input.Data;
 

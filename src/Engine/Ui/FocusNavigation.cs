@@ -67,8 +67,8 @@ internal sealed class FocusNavigation(Canvas canvas)
         scroll?.ShowChild(best.RectTransform);
     }
 
-    // The last shown scope in drawing order; the canvas itself when none is shown.
-    private Component FrontScope()
+    /// <summary>The last shown scope in drawing order; the canvas itself when none is shown.</summary>
+    public Component FrontScope()
     {
         _scopes.Clear();
         canvas.GameObject.GetComponentsInChildren(_scopes);

@@ -36,6 +36,9 @@ internal sealed class UiInput
 
     public PointerEventData Data { get; }
 
+    /// <summary>The focus scope in front (the canvas when there is none).</summary>
+    public Component FrontScope() => _navigation.FrontScope();
+
     public void Process(InputState input, GameObject? top)
     {
         var screen = input.PointerPosition;

@@ -99,6 +99,18 @@ public sealed class SettingsTests
         }
 
         Assert.True(Find("Panel Tabs/Button Cloud").GetComponent<Button>()!.Interactable);
+
+        // Tab and the shoulders step through the tabs, wrapping.
+        t.Game.Input.Tap(Key.Tab);
+        t.Game.Frames(1);
+        Assert.Equal(1, Panel.PageIndex);
+        t.Game.Input.SetPad(PadButton.LeftShoulder, true);
+        t.Game.Frames(1);
+        t.Game.Input.SetPad(PadButton.LeftShoulder, false);
+        t.Game.Frames(1);
+        t.Game.Input.SetPad(PadButton.LeftShoulder, true);
+        t.Game.Frames(1);
+        Assert.Equal(4, Panel.PageIndex);
     }
 
     [Fact]
