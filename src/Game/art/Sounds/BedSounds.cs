@@ -25,10 +25,12 @@ internal static class BedSounds
     {
         var raw = Raw(9f, out int length);
         var hiss = new Hiss(101);
+        // Two poles, so the garden's air is a soft murmur rather than a hiss.
         var air = new LowPass(350f);
+        var darker = new LowPass(500f);
         for (int i = 0; i < raw.Length; i++)
         {
-            raw[i] = air.Process(hiss.Next()) * 0.5f;
+            raw[i] = darker.Process(air.Process(hiss.Next())) * 0.9f;
         }
 
         // The fountain: many small drops falling into the pond.
@@ -58,9 +60,10 @@ internal static class BedSounds
         var raw = Raw(10f, out int length);
         var hiss = new Hiss(211);
         var breeze = new LowPass(220f);
+        var darker = new LowPass(400f);
         for (int i = 0; i < raw.Length; i++)
         {
-            raw[i] = breeze.Process(hiss.Next()) * 0.6f;
+            raw[i] = darker.Process(breeze.Process(hiss.Next())) * 1f;
         }
 
         // Laps: a small wave slapping the posts, low and round, every second or two.
