@@ -25,13 +25,7 @@ internal static class BedSounds
     {
         var raw = Raw(9f, out int length);
         var hiss = new Hiss(101);
-        // Two poles, so the garden's air is a soft murmur rather than a hiss.
-        var air = new LowPass(350f);
-        var darker = new LowPass(500f);
-        for (int i = 0; i < raw.Length; i++)
-        {
-            raw[i] = darker.Process(air.Process(hiss.Next())) * 0.9f;
-        }
+        Murmur(raw, ref hiss, 420f, 0.9f);
 
         // The fountain: many small drops falling into the pond.
         float rawSeconds = raw.Length / (float)SampleRate;
@@ -59,12 +53,7 @@ internal static class BedSounds
     {
         var raw = Raw(10f, out int length);
         var hiss = new Hiss(211);
-        var breeze = new LowPass(220f);
-        var darker = new LowPass(400f);
-        for (int i = 0; i < raw.Length; i++)
-        {
-            raw[i] = darker.Process(breeze.Process(hiss.Next())) * 1f;
-        }
+        Murmur(raw, ref hiss, 300f, 1f);
 
         // Laps: a small wave slapping the posts, low and round, every second or two.
         float rawSeconds = raw.Length / (float)SampleRate;
@@ -120,11 +109,7 @@ internal static class BedSounds
     {
         var raw = Raw(12f, out int length);
         var hiss = new Hiss(401);
-        var deep = new LowPass(120f);
-        for (int i = 0; i < raw.Length; i++)
-        {
-            raw[i] = deep.Process(hiss.Next()) * 0.9f;
-        }
+        Murmur(raw, ref hiss, 140f, 1.2f);
 
         // Waves: a roar that opens up as the wave breaks, then the hiss of the wash running back.
         float rawSeconds = raw.Length / (float)SampleRate;
@@ -201,6 +186,17 @@ internal static class BedSounds
             {
                 AddTone(raw, at + (p * 0.032f), pitch, pitch, 0f, 0.006f, amplitude);
             }
+        }
+    }
+
+    /// <summary>Fills <paramref name="raw"/> with dark noise below <paramref name="corner"/> Hz, the air or the water's low murmur under a bed (two poles, so it does not hiss).</summary>
+    private static void Murmur(float[] raw, ref Hiss hiss, float corner, float gain)
+    {
+        var first = new LowPass(corner);
+        var second = new LowPass(corner);
+        for (int i = 0; i < raw.Length; i++)
+        {
+            raw[i] = second.Process(first.Process(hiss.Next())) * gain;
         }
     }
 
