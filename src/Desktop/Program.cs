@@ -1,5 +1,7 @@
 using System.Reflection;
 using Tervo.Engine;
+using Tervo.Engine.Audio;
+using Tervo.Engine.Raylib.Audio;
 using Tervo.Engine.Raylib.Text;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
@@ -78,6 +80,15 @@ internal static class Program
             }
 
             host.WindowControl.OnChanged += () => windowChanged = true;
+
+            // Without a sound device the game keeps the silent output; the bed is fed once a frame.
+            using var audio = RaylibAudio.Open();
+            if (audio != null)
+            {
+                AudioOutput.Current = audio;
+                host.OnFrameEnd += audio.Update;
+            }
+
             GameScene.Build(world, device);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));

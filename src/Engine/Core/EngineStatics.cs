@@ -14,6 +14,7 @@ public static class EngineStatics
         RenderRequests.Clear();
         Canvas.ResetStatics();
         Graphic.ResetStatics();
+        Button.ResetStatics();
         World.ResetStatics();
         Rng.Seed(Rng.DefaultSeed);
     }

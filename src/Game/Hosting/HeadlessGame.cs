@@ -82,6 +82,7 @@ public sealed class HeadlessGame : IDisposable
         Log.Reset();
         Clock.Reset();
         WindowControl.Reset();
+        Engine.Audio.AudioOutput.Reset();
         Engine.Device.Services = new HeadlessDevice(Path.GetTempPath(), "headless", SystemLanguage.English, false);
     }
 }
