@@ -165,6 +165,7 @@ public sealed class InterfaceManager : Component
         Instance = null;
         InterfaceText.Reset();
         UpdateHooks.Reset();
+        ShopHooks.Reset();
     }
 
     protected override void Awake()
