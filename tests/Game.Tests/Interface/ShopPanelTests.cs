@@ -136,6 +136,17 @@ public sealed class ShopPanelTests
     }
 
     [Fact]
+    public void ARowsIconShowsItsModelWithItsNameAndNoDescription()
+    {
+        using var t = Open();
+        var seen = new List<(GameObject, string, string)>();
+        ShopHooks.Inspect = (model, name, description) => seen.Add((model, name, description));
+        t.Game.Click(Row(9).GetComponent<ItemRow>()!.IconButton);
+        var rod = AssetManager.GetItemAsset<ItemAsset>(9)!;
+        Assert.Equal([(rod.Prefab, rod.GetName(), string.Empty)], seen);
+    }
+
+    [Fact]
     public void BuyingBaitWithTheCounterTakesThePriceTimesTheCountAtOnceAndTheMaximumIsWhatTheBalanceAffords()
     {
         var bread = 39;
