@@ -166,6 +166,7 @@ public sealed class InterfaceManager : Component
         InterfaceText.Reset();
         UpdateHooks.Reset();
         CloudHooks.Reset();
+        ShopHooks.Reset();
     }
 
     protected override void Awake()

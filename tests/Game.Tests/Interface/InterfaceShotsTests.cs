@@ -50,6 +50,13 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("outcome"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
+    [Fact]
+    public void TheShopIsDrawnOnItsBusiestTabWithTheCounterAndOnTheCurrencyTabInThreeLanguages()
+    {
+        string[] names = ["shop-baits", "shop-counter", "shop-rods", "shop-currency", "shop-packs"];
+        AssertPictures(Run("shop"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.
