@@ -24,6 +24,7 @@ internal sealed class SettingsParts
     public Toggle Fullscreen = null!;
     public Togglon WindowSize = null!;
     public GameObject CloudHint = null!;
+    public TextField CloudFolder = null!;
 }
 
 /// <summary>
@@ -131,6 +132,7 @@ internal static class SettingsLayout
 
     private static void BuildCloud(SettingsParts parts, Transform list)
     {
+        parts.CloudFolder = CloudFolderRow(list);
         var hint = UiBuilder.KeyText(UiBuilder.Item(list, "Text Hint", 0f, 110f), "settings_cloud_hint", Style.Type.Body, Style.Palette.TextSoft);
         hint.MinFontSize = Style.Type.Caption;
         parts.CloudHint = hint.GameObject;
@@ -156,6 +158,28 @@ internal static class SettingsLayout
         // The new-save row stays the list's last child; saved games go in before it.
         var last = UiBuilder.Item(list, "Panel New Save", 0f, Style.Size.ButtonHeight + 8f);
         parts.SaveButton = UiBuilder.KeyButton(UiBuilder.Place(last.Transform, "Button Save", Anchors.Center, Vector2.Zero, new Vector2(460f, Style.Size.ButtonHeight)), "settings_new_save", ButtonKind.Primary);
+    }
+
+    // The desktop's cloud folder: a caption over a field as wide as the page (paths are long).
+    private static TextField CloudFolderRow(Transform list)
+    {
+        var row = UiBuilder.Item(list, "Row Cloud Folder", 0f, 150f);
+        UiBuilder.Shape(row, Style.Palette.Surface, Style.Radius.Card).RaycastTarget = false;
+        var caption = UiBuilder.KeyText(UiBuilder.Fill(row.Transform, "Text Caption", Style.Space.M, Style.Space.M, 8f, 92f), "settings_cloud_folder", Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleLeft);
+        caption.Wrap = false;
+        caption.MinFontSize = Style.Type.Caption * 0.8f;
+        var box = UiBuilder.Fill(row.Transform, "Input Folder", Style.Space.M, Style.Space.M, 62f, 14f);
+        var frame = UiBuilder.Shape(box, Style.Palette.Track, Style.Radius.Small);
+        frame.BorderWidth = 2f;
+        var text = UiBuilder.Text(UiBuilder.Fill(box.Transform, "Text", Style.Space.S, Style.Space.S), string.Empty, Style.Type.Caption, Style.Palette.Text, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        text.MinFontSize = Style.Type.Caption * 0.6f;
+        text.RaycastTarget = false;
+        var field = box.GameObject.AddComponent<TextField>();
+        field.TargetGraphic = frame;
+        field.Colors = UiStyle.ButtonColors;
+        field.Bind(text, frame);
+        return field;
     }
 
     private static void BuildInformation(SettingsParts parts, Transform list)
