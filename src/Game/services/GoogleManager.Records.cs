@@ -238,12 +238,18 @@ public sealed partial class GoogleManager
         }
     }
 
-    private static void ResetRecordStatics()
+    // A new service has boards of its own: the guard and the lists start again.
+    private static void ResetRecordStatics(bool keepSubscribers)
     {
         _weightRecordsLastUpdate = -RecordsUpdateInterval;
         _quantityRecordsLastUpdate = -RecordsUpdateInterval;
         _weightRecords = new List<Record>();
         _quantityRecords = new List<Record>();
+        if (keepSubscribers)
+        {
+            return;
+        }
+
         OnWeightRecordReported = null;
         OnWeightRecordsUpdated = null;
         OnQuantityRecordsUpdated = null;

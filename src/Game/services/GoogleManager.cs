@@ -218,6 +218,7 @@ public sealed partial class GoogleManager : Component
         GoogleName = "User";
         _saves = new List<ISavedGame>();
         _cloudSaves = [];
+        ResetRecordStatics(keepSubscribers: true);
         CloudHooks.RaiseSavesUpdated(_cloudSaves);
         Authenticate();
     }
@@ -238,7 +239,7 @@ public sealed partial class GoogleManager : Component
         IsAuthenticated = false;
         GoogleID = "g0";
         GoogleName = "User";
-        ResetRecordStatics();
+        ResetRecordStatics(keepSubscribers: false);
         ResetUpdateStatics();
     }
 

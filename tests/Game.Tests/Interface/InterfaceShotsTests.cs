@@ -29,6 +29,13 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("encyclopedia"), ["encyclopedia-empty-en", .. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" })]);
     }
 
+    [Fact]
+    public void TheServicePanelsAndTheCloudPageAreDrawnInThreeLanguages()
+    {
+        string[] names = ["leaderboards-placeholders", "achievements", "statistics", "settings-cloud"];
+        AssertPictures(Run("services"), [.. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }), "leaderboards-local-en"]);
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.

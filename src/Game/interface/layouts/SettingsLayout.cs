@@ -139,10 +139,12 @@ internal static class SettingsLayout
 
         var item = UiBuilder.Item(list, "Item", 0f, 120f);
         UiBuilder.Shape(item, Style.Palette.Surface, Style.Radius.Card).RaycastTarget = false;
-        var name = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Name", Anchors.TopLeft, new Vector2(Style.Space.M, -14f), new Vector2(420f, 50f), Anchors.TopLeft), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true);
+        var name = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Name", Anchors.TopLeft, new Vector2(Style.Space.M, -14f), new Vector2(320f, 50f), Anchors.TopLeft), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true);
         name.Wrap = false;
-        var date = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Date", Anchors.BottomLeft, new Vector2(Style.Space.M, 14f), new Vector2(420f, 44f), Anchors.BottomLeft), string.Empty, Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.MiddleLeft);
+        name.MinFontSize = Style.Type.Caption * 0.7f;
+        var date = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Date", Anchors.BottomLeft, new Vector2(Style.Space.M, 14f), new Vector2(320f, 44f), Anchors.BottomLeft), string.Empty, Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.MiddleLeft);
         date.Wrap = false;
+        date.MinFontSize = Style.Type.Caption * 0.7f;
         var buttons = UiBuilder.Place(item.Transform, "Panel Buttons", Anchors.Right, new Vector2(-Style.Space.S, 0f), new Vector2(560f, 84f), Anchors.Right);
         var group = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = Style.Space.S;
