@@ -74,10 +74,12 @@ public sealed class LocalCloudTests : IDisposable
         game.Click(M.Settings.Window!.GameObject.Find("Panel Tabs/Button Cloud")!.GetComponent<Button>()!);
     }
 
-    private static void Confirm(HeadlessGame game, Button rowButton)
+    // The row is taken once every answer has arrived, so a list rebuilt meanwhile cannot swap it.
+    private static void Confirm(HeadlessGame game, Func<CloudSaveRow, Button> button)
     {
-        game.Frames(2);
-        game.Click(rowButton);
+        ((LocalGamesService)GoogleManager.Service).WaitIdle(TimeSpan.FromSeconds(5));
+        game.Frames(3);
+        game.Click(button(Rows()[0]));
         game.Frames(30);
         game.Click(UiDriver.DialogButtons()[^1]);
         game.Frames(30);
@@ -101,7 +103,7 @@ public sealed class LocalCloudTests : IDisposable
 
         // Progress moves on; the download brings back the uploaded one and ends the application.
         DataManager.AddCoin(700);
-        Confirm(t.Game, Rows()[0].Download);
+        Confirm(t.Game, r => r.Download);
         Until(t.Game, () => t.Game.Device.QuitRequested);
         Assert.Equal(coins, DataManager.Coins);
         DataManager.ResetStoreForTests();
@@ -111,16 +113,18 @@ public sealed class LocalCloudTests : IDisposable
         // An upload overwrites the saved game with the progress of now; a delete removes it.
         DataManager.AddCoin(50);
         OpenCloudPage(t.Game);
-        Confirm(t.Game, Rows()[0].Upload);
+        Confirm(t.Game, r => r.Upload);
         Until(t.Game, () => File.ReadAllText(Path.Combine(Saves, "12000001062026.save")).Contains("\"data\"", StringComparison.Ordinal) && CloudCoins() == coins + 50);
         OpenCloudPage(t.Game);
-        Confirm(t.Game, Rows()[0].Delete);
+        Confirm(t.Game, r => r.Delete);
         Until(t.Game, () => !File.Exists(Path.Combine(Saves, "12000001062026.save")));
 
-        // The player's id is the folder's: another game on it is the same player.
+        // The game started again on the same data folder is on the downloaded progress, and the
+        // player's id is the folder's: another game on it is the same player.
         t.Dispose();
-        using var again = Start();
+        using var again = Start(t.DataPath);
         Until(again.Game, () => GoogleManager.IsAuthenticated);
+        Assert.Equal(coins, DataManager.Coins);
         Assert.Equal(id, GoogleManager.GoogleID);
     }
 
