@@ -53,6 +53,19 @@ public static class UiBuilder
         return window;
     }
 
+    /// <summary>
+    /// A menu side panel's window (<see cref="Sizes.SidePanel"/> at <see cref="Sizes.SidePanelPosition"/>),
+    /// set as the panel's window, with its translated title at the top; returns the window.
+    /// </summary>
+    public static Transform SidePanelWindow(Panel panel, string titleKey)
+    {
+        var window = Window(panel.Transform, "Window", Sizes.SidePanel, Sizes.SidePanelPosition);
+        panel.Window = window.RectTransform;
+        var title = KeyText(Place(window.Transform, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(Sizes.SidePanel.X - 160f, 72f), Anchors.Top), titleKey, Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        title.Wrap = false;
+        return window.Transform;
+    }
+
     /// <summary>The style's window: rounded, translucent, with a soft shadow and a hairline border.</summary>
     public static Image Window(Transform parent, string name, Vector2 size, Vector2? position = null)
     {

@@ -71,47 +71,9 @@ public sealed partial class GoogleManager
         return _quantityRecords;
     }
 
-    public static void UpdateWeightRecords()
-    {
-        if (!HasBoards)
-        {
-            _weightRecords = Placeholders(isWeight: true);
-            OnWeightRecordsUpdated?.Invoke(_weightRecords);
-            return;
-        }
+    public static void UpdateWeightRecords() => UpdateRecords(isWeight: true);
 
-        if (!IsAuthenticated || !IsFetchDue(ref _weightRecordsLastUpdate))
-        {
-            return;
-        }
-
-        FetchBoard(GPGSIds.leaderboard_weight, list =>
-        {
-            _weightRecords = list;
-            OnWeightRecordsUpdated?.Invoke(list);
-        });
-    }
-
-    public static void UpdateQuantityRecords()
-    {
-        if (!HasBoards)
-        {
-            _quantityRecords = Placeholders(isWeight: false);
-            OnQuantityRecordsUpdated?.Invoke(_quantityRecords);
-            return;
-        }
-
-        if (!IsAuthenticated || !IsFetchDue(ref _quantityRecordsLastUpdate))
-        {
-            return;
-        }
-
-        FetchBoard(GPGSIds.leaderboard_quantity, list =>
-        {
-            _quantityRecords = list;
-            OnQuantityRecordsUpdated?.Invoke(list);
-        });
-    }
+    public static void UpdateQuantityRecords() => UpdateRecords(isWeight: false);
 
     public static void UnlockAchievment(string achievmentID)
     {
@@ -132,6 +94,37 @@ public sealed partial class GoogleManager
     // Boards come from a games service: the phone's, or one the desktop player set up. Without
     // either the panel shows five placeholder entries.
     private static bool HasBoards => Device.IsAndroid || _service.IsAvailable;
+
+    // The two boards differ only in their fields, their id and their event.
+    private static void UpdateRecords(bool isWeight)
+    {
+        if (!HasBoards)
+        {
+            Announce(isWeight, Placeholders(isWeight));
+            return;
+        }
+
+        if (!IsAuthenticated || !(isWeight ? IsFetchDue(ref _weightRecordsLastUpdate) : IsFetchDue(ref _quantityRecordsLastUpdate)))
+        {
+            return;
+        }
+
+        FetchBoard(isWeight ? GPGSIds.leaderboard_weight : GPGSIds.leaderboard_quantity, list => Announce(isWeight, list));
+    }
+
+    private static void Announce(bool isWeight, List<Record> list)
+    {
+        if (isWeight)
+        {
+            _weightRecords = list;
+            OnWeightRecordsUpdated?.Invoke(list);
+        }
+        else
+        {
+            _quantityRecords = list;
+            OnQuantityRecordsUpdated?.Invoke(list);
+        }
+    }
 
     private static bool IsFetchDue(ref float lastUpdate)
     {

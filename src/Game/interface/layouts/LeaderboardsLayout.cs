@@ -18,11 +18,7 @@ internal static class LeaderboardsLayout
     public static Leaderboards Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Leaderboards>(parent, "Leaderboards");
-        var window = UiBuilder.Window(panel.Transform, "Window", Sizes.SidePanel, Sizes.SidePanelPosition);
-        panel.Window = window.RectTransform;
-        var w = window.Transform;
-        var title = UiBuilder.KeyText(UiBuilder.Place(w, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(Sizes.SidePanel.X - 160f, 72f), Anchors.Top), "leaderboards_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
-        title.Wrap = false;
+        var w = UiBuilder.SidePanelWindow(panel, "leaderboards_title");
 
         var buttons = UiBuilder.Place(w, "Panel Boards", Anchors.Top, new Vector2(0f, -130f), new Vector2((2f * BoardButtonWidth) + Style.Space.S, 84f), Anchors.Top);
         var group = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
