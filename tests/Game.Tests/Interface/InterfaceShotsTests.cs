@@ -33,7 +33,7 @@ public sealed class InterfaceShotsTests
     public void TheServicePanelsAndTheCloudPageAreDrawnInThreeLanguages()
     {
         string[] names = ["leaderboards-placeholders", "achievements", "statistics", "settings-cloud"];
-        AssertPictures(Run("services"), [.. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }), "leaderboards-local-en"]);
+        AssertPictures(Run("services"), [.. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }), "leaderboards-local-en", "settings-cloud-none-en"]);
     }
 
     /// <summary>

@@ -129,6 +129,42 @@ public sealed class LocalCloudTests : IDisposable
     }
 
     [Fact]
+    public void TheFolderTypedOnTheCloudPageIsUsedAndRememberedAndEscPutsTheOldTextBack()
+    {
+        using var t = new TempGame();
+        OpenCloudPage(t.Game);
+        var field = M.Settings.Window!.GameObject.Find("Pages/Page Cloud/Scroll View/Content/Row Cloud Folder/Input Folder")!.GetComponent<TextField>()!;
+        t.Game.Click(field);
+        foreach (char c in "/nowhere")
+        {
+            t.Game.Input.AddCharacter(c);
+        }
+
+        t.Game.Frames(1);
+        t.Game.Input.Tap(Key.Escape);
+        t.Game.Frames(2);
+        Assert.Equal(string.Empty, field.Text);
+        Assert.True(M.Settings.IsActive);
+
+        t.Game.Click(field);
+        foreach (char c in _cloud + "x")
+        {
+            t.Game.Input.AddCharacter(c);
+        }
+
+        t.Game.Frames(1);
+        t.Game.Input.Tap(Key.Backspace);
+        t.Game.Frames(1);
+        t.Game.Input.Tap(Key.Enter);
+        t.Game.Frames(1);
+        Until(t.Game, () => GoogleManager.IsAuthenticated);
+        Assert.Equal(_cloud, GoogleManager.CloudFolder);
+        Until(t.Game, () => File.Exists(Path.Combine(t.DataPath, GoogleManager.CloudFolderFileName)));
+        Assert.Equal(_cloud, GoogleManager.ResolveCloudFolder(t.DataPath, _ => null));
+        Assert.Equal("/from/env", GoogleManager.ResolveCloudFolder(t.DataPath, n => n == "MIREBAY_CLOUD_DIR" ? "/from/env" : null));
+    }
+
+    [Fact]
     public void DamagedAndForeignFilesAreSkippedWithALogLineAndTheRestIsListed()
     {
         using var t = Start();

@@ -42,6 +42,16 @@ internal sealed class ServicesShots : IShotScript
             m.Statistics.Close(InterfaceAnimationTypes.None);
         }
 
+        // No cloud folder yet: the field shows its hint, the page the sign-in hint.
+        ShotContext.Language("en");
+        m.Settings.Open(InterfaceAnimationTypes.None);
+        yield return 4;
+        m.Settings.Window!.GameObject.Find("Panel Tabs/Button Cloud")!.GetComponent<Tervo.Engine.Ui.Button>()!.OnClick.Invoke();
+        yield return 6;
+        shots.Take("settings-cloud-none-en");
+        yield return 2;
+        m.Settings.Close(InterfaceAnimationTypes.None);
+
         // A local cloud folder: three saves (two in the same second keep their own names) and scores.
         ShotContext.Language("en");
         GoogleManager.UseService(new LocalGamesService(folder));
