@@ -177,6 +177,11 @@ public sealed class LocalCloudTests : IDisposable
         File.WriteAllText(Path.Combine(Saves, "11000001062026.save"), text.Replace("\"data\": \"", "\"data\": \"AAAA", StringComparison.Ordinal));
         File.WriteAllText(Path.Combine(Saves, "notes.txt"), "hello");
         File.WriteAllText(Path.Combine(Saves, "13000001062026.save.1234-ab.tmp"), "half");
+        if (!OperatingSystem.IsWindows())
+        {
+            // A pipe in a save's place must not hold the folder's worker.
+            Process.Start("mkfifo", Path.Combine(Saves, "14000001062026.save"))!.WaitForExit();
+        }
 
         var listed = new List<CloudSave>();
         CloudHooks.OnSavesUpdated += saves => listed = saves.ToList();
@@ -187,6 +192,7 @@ public sealed class LocalCloudTests : IDisposable
         Assert.Contains(_lines, l => l.Contains("11000001062026.save is damaged (its data does not match its checksum)", StringComparison.Ordinal));
         Assert.Contains(_lines, l => l.Contains("notes.txt is not a saved game", StringComparison.Ordinal));
         Assert.DoesNotContain(_lines, l => l.Contains(".tmp", StringComparison.Ordinal));
+        Assert.True(OperatingSystem.IsWindows() || _lines.Exists(l => l.Contains("14000001062026.save is empty or not a regular file", StringComparison.Ordinal)));
 
         // A damaged saved game is never loaded.
         var damaged = new LocalGamesService(_cloud);

@@ -416,6 +416,13 @@ public sealed class LocalGamesService : IGamesService
                 return null;
             }
 
+            // A pipe or a device shows no length; reading one could wait for ever.
+            if (info.Length == 0)
+            {
+                ReportOnce(path, "is empty or not a regular file; skipped");
+                return null;
+            }
+
             if (info.Length > MaxFileBytes)
             {
                 ReportOnce(path, "is too large; skipped");
