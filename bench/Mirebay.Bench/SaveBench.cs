@@ -50,6 +50,8 @@ internal static class SaveBench
         double[] load = new double[runs];
         double[] encode = new double[runs];
         double[] decode = new double[runs];
+        double[] write = new double[runs];
+        double[] read = new double[runs];
         for (int i = -10; i < runs; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -64,6 +66,10 @@ internal static class SaveBench
             SaveCodec.TryDecode(file, out byte[] plain, out _);
             SaveDocumentReader.TryRead(plain, out _, out _);
             long t4 = Stopwatch.GetTimestamp();
+            byte[] json = SaveDocumentWriter.Write(document);
+            long t5 = Stopwatch.GetTimestamp();
+            SaveDocumentReader.TryRead(json, out _, out _);
+            long t6 = Stopwatch.GetTimestamp();
             if (!isSaved || source != SaveSource.Main || loaded.Progressions.Coins != i || loaded.Progressions.Items.Count != 500)
             {
                 Out.Line("save: a save did not read back");
@@ -76,6 +82,8 @@ internal static class SaveBench
                 load[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 encode[i] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
                 decode[i] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+                write[i] = Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds;
+                read[i] = Stopwatch.GetElapsedTime(t5, t6).TotalMilliseconds;
             }
         }
 
@@ -85,6 +93,7 @@ internal static class SaveBench
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  save (document, cipher, temporary file, flush to disk, backup, rename, folder flush): median {saveMedian:F3} ms, p90 {Percentile(save, 0.9):F3} ms"));
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  load (read, cipher, parse): median {loadMedian:F3} ms, p90 {Percentile(load, 0.9):F3} ms"));
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  in memory only: document and cipher {Median(encode):F3} ms, cipher and parse {Median(decode):F3} ms"));
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"  the document alone: write {Median(write):F3} ms, read {Median(read):F3} ms"));
         bool isMet = saveMedian < TargetMilliseconds && loadMedian < TargetMilliseconds;
         Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
         return 0;

@@ -45,6 +45,11 @@ internal static class Program
         }
 
         options.PicturesFolder = PicturesFolder.Resolve(dataPath);
+        var window = DesktopSettings.Load(dataPath);
+        options.Width = window.Width;
+        options.Height = window.Height;
+        options.Fullscreen = window.Fullscreen;
+        bool windowChanged = false;
 
         // Asking fontconfig takes a child process; let it run while the window opens. The answer
         // is cached, and the text layer's own lookup on the first frame waits for it.
@@ -72,6 +77,8 @@ internal static class Program
                 return 1;
             }
 
+            host.WindowControl.OnChanged += () => windowChanged = true;
+
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
             string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
             if (cloudFolder.Length > 0)
@@ -85,6 +92,13 @@ internal static class Program
             host.AddLayer(new UiLayer(world));
             host.AddLayer(new StatusTextLayer("Mirebay " + version));
             exitCode = host.Run();
+            if (windowChanged)
+            {
+                // Kept at quit, like the save: no file is written while frames run.
+                window.Fullscreen = host.WindowControl.IsFullscreen;
+                (window.Width, window.Height) = host.WindowControl.WindowSize;
+                window.Save(dataPath);
+            }
         }
 
         if (exitCode == 0 && !DataManager.IsQuitSaveKept)

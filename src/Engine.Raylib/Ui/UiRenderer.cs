@@ -4,7 +4,6 @@ using Raylib_cs;
 using Tervo.Engine.Raylib.Rendering;
 using Tervo.Engine.Ui;
 using Image = Tervo.Engine.Ui.Image;
-using RL = Raylib_cs.Raylib;
 
 namespace Tervo.Engine.Raylib.Ui;
 
@@ -149,6 +148,13 @@ public sealed class UiRenderer : IDisposable
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            // Rows scrolled out of a list's mask are not drawn at all, so a long list costs (and
+            // shapes the texts of) only what shows.
+            if (c is Graphic graphic && IsClippedAway(graphic))
             {
                 continue;
             }
@@ -484,6 +490,20 @@ public sealed class UiRenderer : IDisposable
 
         _clips.Push(r);
         ApplyClip(r);
+    }
+
+    private bool IsClippedAway(Graphic graphic)
+    {
+        if (_clips.Count == 0)
+        {
+            return false;
+        }
+
+        var b = graphic.RectTransform.WorldBounds;
+        var clip = _clips.Peek();
+        float left = _origin.X + (b.Min.X * _scale);
+        float top = _origin.Y + _screenHeight - (b.Max.Y * _scale);
+        return left > clip.X + clip.Width || left + (b.Width * _scale) < clip.X || top > clip.Y + clip.Height || top + (b.Height * _scale) < clip.Y;
     }
 
     private void PopClip()

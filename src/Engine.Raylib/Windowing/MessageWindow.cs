@@ -22,41 +22,41 @@ public static class MessageWindow
 
         RaylibLog.Install();
         RaylibFiles.Install();
-        Raylib_cs.Raylib.InitWindow(720, 200, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.InitWindow(720, 200, options.Title);
+        if (!RL.IsWindowReady())
         {
             return;
         }
 
-        Raylib_cs.Raylib.SetTargetFPS(30);
+        RL.SetTargetFPS(30);
         string[] lines = Wrap(message, 720 - (2 * Margin));
         long start = Stopwatch.GetTimestamp();
         bool isScreenshotPending = !string.IsNullOrEmpty(options.ScreenshotPath);
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter))
+        while (!RL.WindowShouldClose() && !RL.IsKeyPressed(KeyboardKey.Enter))
         {
             double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 40, 56, 255));
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(24, 40, 56, 255));
             for (int i = 0; i < lines.Length; i++)
             {
-                Raylib_cs.Raylib.DrawText(lines[i], Margin, Margin + (i * (FontSize + 8)), FontSize, Raylib_cs.Color.RayWhite);
+                RL.DrawText(lines[i], Margin, Margin + (i * (FontSize + 8)), FontSize, Raylib_cs.Color.RayWhite);
             }
 
-            Raylib_cs.Raylib.DrawText("Press Enter or close this window.", Margin, 200 - Margin - FontSize, FontSize, Raylib_cs.Color.LightGray);
+            RL.DrawText("Press Enter or close this window.", Margin, 200 - Margin - FontSize, FontSize, Raylib_cs.Color.LightGray);
             if (isScreenshotPending && elapsed >= Math.Min(options.ScreenshotAfterSeconds, options.ExitAfterSeconds ?? double.MaxValue))
             {
                 isScreenshotPending = false;
                 WindowHost.WriteScreenshot(options.ScreenshotPath!);
             }
 
-            Raylib_cs.Raylib.EndDrawing();
+            RL.EndDrawing();
             if (options.ExitAfterSeconds is double exitAfter && elapsed >= exitAfter)
             {
                 break;
             }
         }
 
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
     }
 
     /// <summary>The message broken into lines that fit <paramref name="width"/> pixels of raylib's built-in font.</summary>
@@ -69,7 +69,7 @@ public static class MessageWindow
             foreach (string word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 string longer = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib_cs.Raylib.MeasureText(longer, FontSize) > width)
+                if (line.Length > 0 && RL.MeasureText(longer, FontSize) > width)
                 {
                     lines.Add(line);
                     line = word;

@@ -16,7 +16,7 @@ internal static unsafe partial class RaylibFiles
     private static int _ownExports;
     private static int _dropped;
 
-    public static void Install() => Raylib_cs.Raylib.SetSaveFileDataCallback(&OnSave);
+    public static void Install() => RL.SetSaveFileDataCallback(&OnSave);
 
     /// <summary>Runs <paramref name="export"/>, a write the game itself asked raylib for.</summary>
     public static bool Export(Func<bool> export)

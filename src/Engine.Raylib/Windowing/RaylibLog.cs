@@ -9,8 +9,8 @@ internal static unsafe class RaylibLog
 {
     public static void Install()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogCallback(&OnTrace);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -9,6 +9,9 @@ public sealed class WindowOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>Opens over the whole monitor (a borderless window).</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>When set, a PNG of the frame is written here at <see cref="ScreenshotAfterSeconds"/>.</summary>
     public string? ScreenshotPath { get; set; }
 

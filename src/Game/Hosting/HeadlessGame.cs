@@ -87,6 +87,7 @@ public sealed class HeadlessGame : IDisposable
         GameStatics.ResetAll();
         Log.Reset();
         Clock.Reset();
+        WindowControl.Reset();
         Engine.Device.Services = new HeadlessDevice(Path.GetTempPath(), "headless", SystemLanguage.English, false);
     }
 }

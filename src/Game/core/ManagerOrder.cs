@@ -16,5 +16,7 @@ internal static class ManagerOrder
         core.AddComponent<TranslationManager>();
         core.AddComponent<LocationManager>();
         core.AddComponent<PlayerManager>();
+        core.AddComponent<AdvertisementManager>();
+        // NotificationManager goes here.
     }
 }

@@ -17,11 +17,19 @@ public sealed partial class DataManager
     /// <summary>False once the save on the quit path has failed; the desktop then exits with a code that says so.</summary>
     public static bool IsQuitSaveKept { get; private set; } = true;
 
-    /// <summary>The file operations under the save; tests put a failing one here.</summary>
-    internal static ISaveFileSystem FileSystem { get; set; } = PhysicalSaveFileSystem.Instance;
+    /// <summary>The file operations under the save; tests put a failing one here, and the next file operation uses it.</summary>
+    internal static ISaveFileSystem FileSystem
+    {
+        get;
+        set
+        {
+            field = value;
+            ReleaseStore();
+        }
+    } = PhysicalSaveFileSystem.Instance;
 
-    /// <summary>Makes the next file operation use <see cref="FileSystem"/> afresh.</summary>
-    internal static void ResetStoreForTests()
+    /// <summary>Lets go of the save and the folder's lock; the next file operation opens them afresh.</summary>
+    internal static void ReleaseStore()
     {
         _store = null;
         _folderLock?.Dispose();

@@ -73,7 +73,7 @@ public sealed partial class DataManager : Component
     {
         Instance = null;
         Data = new Data();
-        ResetStoreForTests();
+        ReleaseStore();
         FileSystem = PhysicalSaveFileSystem.Instance;
         OnSaveFailed = null;
         IsQuitSaveKept = true;

@@ -247,7 +247,6 @@ public sealed class DataManagerSaveTests : IDisposable
         byte[] previous = File.ReadAllBytes(FilePath);
         var files = new FaultInjectingFileSystem(PhysicalSaveFileSystem.Instance);
         DataManager.FileSystem = files;
-        DataManager.ResetStoreForTests();
         files.Arm(2, isPersistent: true, FaultKind.DiskFull);
         DataManager.AddCoin(10);
 

@@ -30,7 +30,6 @@ public sealed class DataStaticsTests
             DataManager.Settings.Language = "de";
             Assert.True(DataManager.Save());
             DataManager.FileSystem = new MemorySaveFileSystem();
-            DataManager.ResetStoreForTests();
             Assert.False(DataManager.HasLocalSave());
         }
 

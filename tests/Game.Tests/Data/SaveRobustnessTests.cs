@@ -37,6 +37,13 @@ public sealed class SaveRobustnessTests
             Assert.Equal(3, second.ExitCode);
             Assert.Equal("L\n", File.ReadAllText(secondProgress));
             Assert.False(first.HasExited);
+
+            // "Ready" comes before the first save: kill only once one has completed.
+            var waited = Stopwatch.StartNew();
+            while (!ReadShared(firstProgress).Contains("\nD ", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                Thread.Sleep(2);
+            }
         }
         finally
         {
@@ -47,6 +54,13 @@ public sealed class SaveRobustnessTests
         Assert.Equal(SaveSource.Main, folder.NewStore().Load(out JsonData loaded));
         Assert.InRange(loaded.Progressions.Coins, 1_000_000, 1_999_999);
         Assert.Empty(Directory.GetFiles(folder.Path, "*" + SaveStore.UnreadableMark + "*"));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>
@@ -250,7 +264,7 @@ public sealed class SaveRobustnessTests
         using var t = new TempGame();
         var files = new FaultInjectingFileSystem(PhysicalSaveFileSystem.Instance);
         DataManager.FileSystem = files;
-        DataManager.ResetStoreForTests();
+        DataManager.ReleaseStore();
         files.Arm(failAt: 0, isPersistent: true, FaultKind.DiskFull);
         var m = InterfaceManager.Instance!;
         Assert.False(m.Notification.IsActive);

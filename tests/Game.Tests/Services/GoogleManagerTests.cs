@@ -148,7 +148,7 @@ public sealed class GoogleManagerTests
         t.Game.Frames(2);
         Assert.True(t.Game.Device.QuitRequested);
         Assert.Equal(coins + 500, DataManager.Coins);
-        DataManager.ResetStoreForTests();
+        DataManager.ReleaseStore();
         Assert.True(DataManager.Read(out var saved));
         Assert.Equal(coins + 500, saved.Progressions.Coins);
         Assert.Equal("device-1", saved.HWID);

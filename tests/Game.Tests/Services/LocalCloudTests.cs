@@ -106,7 +106,7 @@ public sealed class LocalCloudTests : IDisposable
         Confirm(t.Game, r => r.Download);
         Until(t.Game, () => t.Game.Device.QuitRequested);
         Assert.Equal(coins, DataManager.Coins);
-        DataManager.ResetStoreForTests();
+        DataManager.ReleaseStore();
         Assert.True(DataManager.Read(out var onDisk));
         Assert.Equal(coins, onDisk.Progressions.Coins);
 
@@ -133,7 +133,7 @@ public sealed class LocalCloudTests : IDisposable
     {
         using var t = new TempGame();
         OpenCloudPage(t.Game);
-        var field = M.Settings.Window!.GameObject.Find("Pages/Page Cloud/Scroll View/Content/Row Cloud Folder/Input Folder")!.GetComponent<TextField>()!;
+        var field = M.Settings.Window!.GameObject.Find("Pages/Page Cloud/Row Cloud Folder/Input Folder")!.GetComponent<TextField>()!;
         t.Game.Click(field);
         foreach (char c in "/nowhere")
         {

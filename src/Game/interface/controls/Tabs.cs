@@ -25,6 +25,9 @@ public static class Tabs
         last = pressed;
     }
 
+    /// <summary>Gives a tab that has not been chosen yet the idle look, so every tab but the chosen one looks alike from the start.</summary>
+    public static void ShowIdle(Button button) => Show(button, false);
+
     private static void Show(Button button, bool isSelected)
     {
         button.Interactable = !isSelected;

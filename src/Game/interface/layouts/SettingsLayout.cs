@@ -35,19 +35,23 @@ internal sealed class SettingsParts
 internal static class SettingsLayout
 {
     private const float TabWidth = 320f;
-    private const float RowHeight = 92f;
+    private const float RowHeight = 80f;
+
+    // Taller than the other dialogs, so the general page's eight rows fit without scrolling.
+    private static readonly Vector2 _size = new(Sizes.Dialog.X, 960f);
     private const float ControlWidth = 440f;
+    private const float CloudFolderHeight = 150f;
     private static readonly string[] _tabKeys = ["settings_general", "settings_graphics", "settings_audio", "settings_cloud", "settings_information"];
 
     public static Settings Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Settings>(parent, "Settings");
-        var window = UiBuilder.Window(panel.Transform, "Window", Sizes.Dialog);
+        var window = UiBuilder.Window(panel.Transform, "Window", _size);
         panel.Window = window.RectTransform;
         var w = window.Transform;
         var parts = new SettingsParts();
 
-        var title = UiBuilder.KeyText(UiBuilder.Place(w, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(Sizes.Dialog.X - 200f, 72f), Anchors.Top), "settings_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        var title = UiBuilder.KeyText(UiBuilder.Place(w, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(_size.X - 200f, 72f), Anchors.Top), "settings_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
         title.Wrap = false;
 
         var tabs = UiBuilder.Place(w, "Panel Tabs", Anchors.TopLeft, new Vector2(Style.Space.XL, -150f), new Vector2(TabWidth, 5f * (84f + Style.Space.S)), Anchors.TopLeft);
@@ -70,7 +74,7 @@ internal static class SettingsLayout
         for (int i = 0; i < pageNames.Length; i++)
         {
             var page = UiBuilder.Fill(pages.Transform, pageNames[i]);
-            var (_, content) = UiBuilder.VerticalList(UiBuilder.Fill(page.Transform, "Scroll View"), Style.Space.S);
+            var (_, content) = UiBuilder.VerticalList(UiBuilder.Fill(page.Transform, "Scroll View"), 12f);
             parts.Pages[i] = page.GameObject;
             parts.PageLists[i] = content.Transform;
             page.GameObject.SetActive(false);
@@ -80,7 +84,7 @@ internal static class SettingsLayout
         templates.GameObject.SetActive(false);
         parts.Toggle = Row(templates.Transform, "Toggle", r =>
         {
-            r.SetSize(new Vector2(150f, 72f));
+            r.SetSize(new Vector2(130f, 62f));
             return UiBuilder.Switch(r);
         });
         parts.Togglon = Row(templates.Transform, "Togglon", UiBuilder.Togglon);
@@ -94,7 +98,7 @@ internal static class SettingsLayout
         });
 
         BuildGraphics(parts, parts.PageLists[1]);
-        BuildCloud(parts, parts.PageLists[3]);
+        BuildCloud(parts, parts.Pages[3].Transform, parts.PageLists[3]);
         BuildInformation(parts, parts.PageLists[4]);
         panel.Bind(parts);
         return panel;
@@ -108,7 +112,7 @@ internal static class SettingsLayout
         var caption = UiBuilder.Text(UiBuilder.Fill(row.Transform, "Text Caption", Style.Space.M, ControlWidth + (2f * Style.Space.M)), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft);
         caption.Wrap = false;
         caption.MinFontSize = Style.Type.Caption * 0.8f;
-        var rect = UiBuilder.Place(row.Transform, kind, Anchors.Right, new Vector2(-Style.Space.M, 0f), new Vector2(ControlWidth, 72f), Anchors.Right);
+        var rect = UiBuilder.Place(row.Transform, kind, Anchors.Right, new Vector2(-Style.Space.M, 0f), new Vector2(ControlWidth, 64f), Anchors.Right);
         var selectable = control(rect);
         row.GameObject.AddComponent<SettingsRow>().Bind(caption, selectable);
         return row.GameObject;
@@ -118,7 +122,7 @@ internal static class SettingsLayout
     {
         var fullscreen = Row(list, "Fullscreen", r =>
         {
-            r.SetSize(new Vector2(150f, 72f));
+            r.SetSize(new Vector2(130f, 62f));
             return UiBuilder.Switch(r);
         });
         var fullscreenRow = fullscreen.GetComponent<SettingsRow>()!;
@@ -130,29 +134,32 @@ internal static class SettingsLayout
         parts.WindowSize = sizeRow.Togglon!;
     }
 
-    private static void BuildCloud(SettingsParts parts, Transform list)
+    // The hint stands above the list, whose first child is the row template and last the new-save row.
+    private static void BuildCloud(SettingsParts parts, Transform page, Transform list)
     {
-        parts.CloudFolder = CloudFolderRow(list);
-        var hint = UiBuilder.KeyText(UiBuilder.Item(list, "Text Hint", 0f, 110f), "settings_cloud_hint", Style.Type.Body, Style.Palette.TextSoft);
+        // The desktop's cloud folder stands at the top of the page, the hint under it, the list below.
+        CloudFolderRow(parts, page);
+        var hint = UiBuilder.KeyText(UiBuilder.Place(page, "Text Hint", Anchors.Top, new Vector2(0f, -CloudFolderHeight - 8f), new Vector2(900f, 100f), Anchors.Top), "settings_cloud_hint", Style.Type.Body, Style.Palette.TextSoft);
         hint.MinFontSize = Style.Type.Caption;
         parts.CloudHint = hint.GameObject;
+        list.Parent!.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0f, -110f - CloudFolderHeight - 8f);
 
         var item = UiBuilder.Item(list, "Item", 0f, 120f);
         UiBuilder.Shape(item, Style.Palette.Surface, Style.Radius.Card).RaycastTarget = false;
-        var name = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Name", Anchors.TopLeft, new Vector2(Style.Space.M, -14f), new Vector2(320f, 50f), Anchors.TopLeft), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true);
+        var name = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Name", Anchors.TopLeft, new Vector2(Style.Space.M, -14f), new Vector2(300f, 50f), Anchors.TopLeft), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft, true);
         name.Wrap = false;
-        name.MinFontSize = Style.Type.Caption * 0.7f;
-        var date = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Date", Anchors.BottomLeft, new Vector2(Style.Space.M, 14f), new Vector2(320f, 44f), Anchors.BottomLeft), string.Empty, Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.MiddleLeft);
+        name.MinFontSize = Style.Type.Caption * 0.8f;
+        var date = UiBuilder.Text(UiBuilder.Place(item.Transform, "Text Date", Anchors.BottomLeft, new Vector2(Style.Space.M, 14f), new Vector2(300f, 44f), Anchors.BottomLeft), string.Empty, Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.MiddleLeft);
         date.Wrap = false;
         date.MinFontSize = Style.Type.Caption * 0.7f;
-        var buttons = UiBuilder.Place(item.Transform, "Panel Buttons", Anchors.Right, new Vector2(-Style.Space.S, 0f), new Vector2(560f, 84f), Anchors.Right);
+        var buttons = UiBuilder.Place(item.Transform, "Panel Buttons", Anchors.Right, new Vector2(-Style.Space.S, 0f), new Vector2(540f, 84f), Anchors.Right);
         var group = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = Style.Space.S;
         group.ChildAlignment = TextAnchor.MiddleRight;
         group.ControlChildBreadth = false;
-        var upload = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Upload", 176f, 80f), "save_save_button", ButtonKind.Secondary, Style.Type.Caption);
-        var download = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Download", 176f, 80f), "load_save_button", ButtonKind.Secondary, Style.Type.Caption);
-        var delete = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Delete", 176f, 80f), "delete_save_button", ButtonKind.Secondary, Style.Type.Caption);
+        var upload = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Upload", 168f, 80f), "save_save_button", ButtonKind.Secondary, Style.Type.Caption);
+        var download = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Download", 168f, 80f), "load_save_button", ButtonKind.Secondary, Style.Type.Caption);
+        var delete = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Delete", 168f, 80f), "delete_save_button", ButtonKind.Secondary, Style.Type.Caption);
         item.GameObject.AddComponent<CloudSaveRow>().Bind(name, date, upload, download, delete);
         item.GameObject.SetActive(false);
         parts.SaveItem = item.GameObject;
@@ -163,9 +170,10 @@ internal static class SettingsLayout
     }
 
     // The desktop's cloud folder: a caption over a field as wide as the page (paths are long).
-    private static TextField CloudFolderRow(Transform list)
+    private static void CloudFolderRow(SettingsParts parts, Transform page)
     {
-        var row = UiBuilder.Item(list, "Row Cloud Folder", 0f, 150f);
+        var row = UiBuilder.Place(page, "Row Cloud Folder", Anchors.Top, Vector2.Zero, new Vector2(0f, CloudFolderHeight), Anchors.Top);
+        row.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, CloudFolderHeight));
         UiBuilder.Shape(row, Style.Palette.Surface, Style.Radius.Card).RaycastTarget = false;
         var caption = UiBuilder.KeyText(UiBuilder.Fill(row.Transform, "Text Caption", Style.Space.M, Style.Space.M, 8f, 92f), "settings_cloud_folder", Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleLeft);
         caption.Wrap = false;
@@ -181,7 +189,7 @@ internal static class SettingsLayout
         field.TargetGraphic = frame;
         field.Colors = UiStyle.ButtonColors;
         field.Bind(text, frame);
-        return field;
+        parts.CloudFolder = field;
     }
 
     private static void BuildInformation(SettingsParts parts, Transform list)

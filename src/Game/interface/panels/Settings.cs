@@ -124,6 +124,11 @@ public sealed class Settings : Panel
             WindowControl.Current.SetWindowSize(size.Width, size.Height);
         });
 
+        foreach (var tab in new[] { _generalButton, _graphicsButton, _audioButton, _cloudButton, _informationButton })
+        {
+            Tabs.ShowIdle(tab);
+        }
+
         OnButtonClicked(_generalButton);
         ShowPage(0);
     }
