@@ -32,9 +32,19 @@ public sealed class LocalCloudTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_cloud))
+        foreach (string folder in new[] { _cloud, _cloud + "-away" })
         {
-            Directory.Delete(_cloud, true);
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, true);
+                }
+            }
+            catch (IOException)
+            {
+                // A request of the finished game may still be writing there; the temporary folder is left.
+            }
         }
     }
 
@@ -49,6 +59,19 @@ public sealed class LocalCloudTests : IDisposable
             ((LocalGamesService)GoogleManager.Service).WaitIdle(TimeSpan.FromSeconds(5));
             game.Frames(1);
         }
+    }
+
+    // Until every answer has arrived, including those of requests the answers made (a fetch after a commit).
+    private static void Settle(HeadlessGame game)
+    {
+        var service = (LocalGamesService)GoogleManager.Service;
+        for (int i = 0; i < 100 && !service.IsIdle; i++)
+        {
+            service.WaitIdle(TimeSpan.FromSeconds(5));
+            game.Frames(1);
+        }
+
+        game.Frames(2);
     }
 
     private static List<CloudSaveRow> Rows()
@@ -77,8 +100,7 @@ public sealed class LocalCloudTests : IDisposable
     // The row is taken once every answer has arrived, so a list rebuilt meanwhile cannot swap it.
     private static void Confirm(HeadlessGame game, Func<CloudSaveRow, Button> button)
     {
-        ((LocalGamesService)GoogleManager.Service).WaitIdle(TimeSpan.FromSeconds(5));
-        game.Frames(3);
+        Settle(game);
         game.Click(button(Rows()[0]));
         game.Frames(30);
         game.Click(UiDriver.DialogButtons()[^1]);

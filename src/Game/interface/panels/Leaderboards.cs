@@ -14,15 +14,13 @@ public sealed class Leaderboards : Panel
     /// <summary>A row's text: the name, the value line and the date line.</summary>
     public const string RowFormat = "<size=52>{0}</size><br><color=#ddd>{1}</color><br><color=#bbb>{2}</color>";
 
-    private static readonly Color _selected = new(0f, 0f, 0f, 0.25f);
-    private static readonly Color _idle = new(0f, 0f, 0f, 0.5f);
-
     private Label _loadingText = null!;
     private RecordRow _item = null!;
     private Button _weightButton = null!;
     private Button _quantityButton = null!;
     private Button _loginButton = null!;
     private bool _isWeight = true;
+    private Button? _lastButton;
 
     /// <summary>True while the weight board is the one shown.</summary>
     internal bool IsWeight => _isWeight;
@@ -59,6 +57,8 @@ public sealed class Leaderboards : Panel
 
     protected override void Start()
     {
+        Tabs.ShowIdle(_weightButton);
+        Tabs.ShowIdle(_quantityButton);
         _weightButton.OnClick.AddListener(SelectWeight);
         _quantityButton.OnClick.AddListener(SelectQuantity);
         SelectWeight();
@@ -67,16 +67,14 @@ public sealed class Leaderboards : Panel
     private void SelectWeight()
     {
         _isWeight = true;
-        Shade(_weightButton, true);
-        Shade(_quantityButton, false);
+        Tabs.Select(ref _lastButton, _weightButton);
         Draw(GoogleManager.GetWeightRecords());
     }
 
     private void SelectQuantity()
     {
         _isWeight = false;
-        Shade(_weightButton, false);
-        Shade(_quantityButton, true);
+        Tabs.Select(ref _lastButton, _quantityButton);
         Draw(GoogleManager.GetQuantityRecords());
     }
 
@@ -115,22 +113,6 @@ public sealed class Leaderboards : Panel
             row.Content.Text = RowText(record, _isWeight);
             row.Self.SetActive(record.User.IsSelf);
             copy.SetActive(true);
-        }
-    }
-
-    private static void Shade(Button button, bool isSelected)
-    {
-        if (button.GameObject.GetComponent<Image>() is { } image)
-        {
-            image.Color = isSelected ? _selected : _idle;
-            image.GradientBottom = null;
-            image.BorderWidth = isSelected ? 3f : 0f;
-            image.BorderColor = Style.Palette.Accent;
-        }
-
-        if (button.GameObject.GetComponentInChildren<Label>(true) is { } label)
-        {
-            label.Color = isSelected ? Style.Palette.Title : Style.Palette.TextSoft;
         }
     }
 }

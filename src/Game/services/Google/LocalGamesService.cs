@@ -269,6 +269,18 @@ public sealed class LocalGamesService : IGamesService
         }
     }
 
+    /// <summary>True when no request is being carried out and no answer waits for <see cref="Poll"/>.</summary>
+    public bool IsIdle
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _tail.IsCompleted && _answers.IsEmpty;
+            }
+        }
+    }
+
     /// <summary>Waits until every request made so far has been carried out (tests and shutdown).</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
