@@ -89,6 +89,14 @@ internal static class Program
                 host.OnFrameEnd += audio.Update;
             }
 
+            // The local cloud: saved games, scores and achievements as files in a folder the player chose.
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            if (cloudFolder.Length > 0)
+            {
+                Log.Info("Cloud folder " + cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+            }
+
             GameScene.Build(world, device);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));

@@ -11,6 +11,8 @@ public static class GameStatics
         CoreManager.ResetStatics();
         InterfaceManager.ResetStatics();
         AssetManager.ResetStatics();
+        GoogleManager.ResetStatics();
+        GameServices.ResetStatics();
         DataManager.ResetStatics();
         TranslationManager.ResetStatics();
         PlayerView.ResetStatics();

@@ -35,6 +35,12 @@ public sealed class HeadlessGame : IDisposable
 
         var world = new World { RethrowExceptions = options.RethrowExceptions };
         var device = new HeadlessDevice(options.DataPath, options.DeviceId, options.SystemLanguage, options.IsAndroid);
+        if (options.GamesService != null)
+        {
+            GameServices.Games = options.GamesService;
+        }
+
+        GameServices.Updates = options.UpdateService;
         GameScene.Build(world, device);
         var game = new HeadlessGame(world, device);
         game.Frames(1);

@@ -37,6 +37,13 @@ public sealed class InterfaceShotsTests
     }
 
     [Fact]
+    public void TheServicePanelsAndTheCloudPageAreDrawnInThreeLanguages()
+    {
+        string[] names = ["leaderboards-placeholders", "achievements", "statistics", "settings-cloud"];
+        AssertPictures(Run("services"), [.. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }), "leaderboards-local-en", "settings-cloud-none-en"]);
+    }
+
+    [Fact]
     public void EverySettingsPageIsDrawnInThreeLanguages()
     {
         string[] pages = ["general", "graphics", "audio", "cloud", "information"];
