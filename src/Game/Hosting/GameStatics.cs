@@ -19,6 +19,7 @@ public static class GameStatics
         LocationManager.ResetStatics();
         PlayerManager.ResetStatics();
         AdvertisementManager.ResetStatics();
+        NotificationManager.ResetStatics();
         EngineStatics.ResetAll();
     }
 }

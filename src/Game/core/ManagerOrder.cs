@@ -17,6 +17,6 @@ internal static class ManagerOrder
         core.AddComponent<LocationManager>();
         core.AddComponent<PlayerManager>();
         core.AddComponent<AdvertisementManager>();
-        // NotificationManager goes here.
+        core.AddComponent<NotificationManager>();
     }
 }

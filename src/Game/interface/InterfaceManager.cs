@@ -166,7 +166,6 @@ public sealed class InterfaceManager : Component
         InterfaceText.Reset();
         UpdateHooks.Reset();
         CloudHooks.Reset();
-        ShopHooks.Reset();
     }
 
     protected override void Awake()

@@ -9,3 +9,20 @@ internal sealed class RecordingAdverts : IAdvertisementService
 
     public void Show(UnitTypes type) => Calls.Add("show " + type);
 }
+
+/// <summary>A notification service that counts the reminders posted on the game's channel.</summary>
+internal sealed class RecordingNotifications : INotificationService
+{
+    public int Posted { get; private set; }
+
+    public void Post(string channel, string title, string text, TimeSpan delay)
+    {
+        Assert.Equal("mirebay_channel", channel);
+        Assert.Equal(TimeSpan.FromHours(1), delay);
+        Posted++;
+    }
+
+    public void Cancel(int id)
+    {
+    }
+}

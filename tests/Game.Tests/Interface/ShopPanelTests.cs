@@ -345,8 +345,8 @@ public sealed class ShopPanelTests
         using var t = Open(gems: 2);
         var adverts = new RecordingAdverts();
         AdvertisementManager.Service = adverts;
-        int reminders = 0;
-        ShopHooks.AddReminder = () => reminders++;
+        var notices = new RecordingNotifications();
+        NotificationManager.Service = notices;
         Show(t, ItemTypes.Catch);
         t.Game.Seconds(2f);
         AdvertisementManager.NotifyLoaded(UnitTypes.Save); // another unit's advert is not the shop's
@@ -367,10 +367,10 @@ public sealed class ShopPanelTests
         AdvertisementManager.NotifyShowed(UnitTypes.Save);
         Assert.Equal(2, DataManager.Gems);
         AdvertisementManager.NotifyShowed(UnitTypes.Gem);
-        Assert.Equal((3, 1), (DataManager.Gems, reminders));
+        Assert.Equal((3, 1), (DataManager.Gems, notices.Posted));
         DataManager.Settings.Notification = false;
         AdvertisementManager.NotifyShowed(UnitTypes.Gem);
-        Assert.Equal((4, 1), (DataManager.Gems, reminders));
+        Assert.Equal((4, 1), (DataManager.Gems, notices.Posted));
 
         // The watch is kept: reopening the shop counts down the rest of the hour, not five seconds.
         Panel.Close(InterfaceAnimationTypes.None);

@@ -540,7 +540,7 @@ public sealed class Shop : Panel
         DataManager.SetLastWatchAd(UnitTypes.Gem);
         if (DataManager.Settings.Notification)
         {
-            ShopHooks.AddReminder();
+            NotificationManager.Add();
         }
     }
 }
