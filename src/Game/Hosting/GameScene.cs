@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tervo.Engine;
 using Tervo.Mirebay.Interface;
@@ -13,10 +15,12 @@ public static class GameScene
     /// <summary>Creates the core object, the cameras and the interface in <paramref name="world"/>; their creation steps run now, their set-ups on the first frame.</summary>
     public static void Build(World world, IDeviceServices device)
     {
+        long start = Stopwatch.GetTimestamp();
         Device.Services = device;
         world.Resources.AddProvider(EmbeddedResources.Load);
         Art.ArtLibrary.Register(world.Resources);
         LocationScenes.Build(world);
+        long interfaceStart = Stopwatch.GetTimestamp();
 
         var mainCameraObject = new GameObject("Main Camera");
         mainCameraObject.Transform.Position = new Vector3(0, 12, -14);
@@ -42,6 +46,7 @@ public static class GameScene
         // other managers (the panels subscribe to their events) and before it loads the menu.
         var ui = new GameObject("Interface");
         ui.AddComponent<InterfaceManager>();
+        Log.Info("Interface created in " + Ms(Stopwatch.GetElapsedTime(interfaceStart)) + " ms; game scene built in " + Ms(Stopwatch.GetElapsedTime(start)) + " ms");
 
         var core = new GameObject("Core");
         var coreManager = core.AddComponent<CoreManager>();
@@ -51,4 +56,6 @@ public static class GameScene
         // Listens to the rules and the interface; silent until an output with a device is set.
         new GameObject("Sound").AddComponent<SoundManager>();
     }
+
+    private static string Ms(TimeSpan span) => span.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
 }
