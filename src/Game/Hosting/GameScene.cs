@@ -12,14 +12,19 @@ public static class GameScene
     /// <summary>Layer the inspection camera draws.</summary>
     public const int InspectionLayer = 6;
 
-    /// <summary>Creates the core object, the cameras and the interface in <paramref name="world"/>; their creation steps run now, their set-ups on the first frame.</summary>
-    public static void Build(World world, IDeviceServices device)
+    /// <summary>
+    /// Creates the core object, the cameras and the interface in <paramref name="world"/>; their
+    /// creation steps run now, their set-ups on the first frame. The generated art is kept in
+    /// <paramref name="cacheFolder"/> between runs (none when null); the location scenes are built
+    /// after the first frame unless <paramref name="wholeScenesAtStart"/>.
+    /// </summary>
+    public static void Build(World world, IDeviceServices device, string? cacheFolder = null, bool wholeScenesAtStart = false)
     {
         long start = Stopwatch.GetTimestamp();
         Device.Services = device;
         world.Resources.AddProvider(EmbeddedResources.Load);
         Art.ArtLibrary.Register(world.Resources);
-        LocationScenes.Build(world);
+        LocationScenes.Build(world, wholeScenesAtStart);
         long interfaceStart = Stopwatch.GetTimestamp();
 
         var mainCameraObject = new GameObject("Main Camera");

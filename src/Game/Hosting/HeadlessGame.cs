@@ -35,7 +35,7 @@ public sealed class HeadlessGame : IDisposable
 
         var world = new World { RethrowExceptions = options.RethrowExceptions };
         var device = new HeadlessDevice(options.DataPath, options.DeviceId, options.SystemLanguage, options.IsAndroid);
-        GameScene.Build(world, device);
+        GameScene.Build(world, device, options.CacheFolder, options.WholeScenesAtStart);
         var game = new HeadlessGame(world, device);
         game.Frames(1);
         return game;

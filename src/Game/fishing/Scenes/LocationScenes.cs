@@ -6,21 +6,28 @@ namespace Tervo.Mirebay;
 
 /// <summary>
 /// The fishing scenes: the line and the sun of the game's scene, and the location templates the
-/// content records copy ("Locations/N/Prefab"). The templates are built on first request under
-/// an inactive holder, so they are never drawn or updated themselves. The tackle, catches and
-/// splash come from the art library.
+/// content records copy ("Locations/N/Prefab"). A template is an empty, hidden shell marked with
+/// its <see cref="LocationScene"/>; the scenery goes into each copy after the first frame, one
+/// location a frame, or at once when the location is shown before then (<see cref="EnsureBuilt"/>),
+/// so the first frame waits for no scene it does not show. The tackle, catches and splash come
+/// from the art library.
 /// </summary>
 public static class LocationScenes
 {
     /// <summary>Distance from the area's near edge (its largest z) to where the player stands.</summary>
     internal const float PlayerSetBack = Art.LocationArt.PlayerSetBack;
 
-    /// <summary>Adds the line and the sun to <paramref name="world"/> and serves the templates from its resource store.</summary>
-    public static void Build(World world)
+    /// <summary>
+    /// Adds the line, the sun and the scene builder to <paramref name="world"/> and serves the
+    /// templates from its resource store. With <paramref name="wholeAtStart"/> every scene is
+    /// built into its copy as soon as the copy is made.
+    /// </summary>
+    public static void Build(World world, bool wholeAtStart = false)
     {
         var holder = new GameObject("Templates");
         holder.SetActive(false);
-        world.Resources.AddProvider(path => Provide(path, holder.Transform));
+        world.Resources.AddProvider(path => Provide(path, holder.Transform, wholeAtStart));
+        new GameObject("Scene Builder").AddComponent<SceneBuilder>();
 
         var line = new GameObject("Fishing Line");
         line.AddComponent<LineRenderer>();
@@ -33,7 +40,42 @@ public static class LocationScenes
         sun.AddComponent<LocationLight>().DefaultIntensity = 0.8f;
     }
 
-    private static GameObject? Provide(string path, Transform holder)
+    /// <summary>Builds the scenery into <paramref name="location"/> (a location's copy) if it is still an empty shell.</summary>
+    public static void EnsureBuilt(GameObject location)
+    {
+        var scene = location.GetComponent<LocationScene>();
+        if (scene != null && !scene.IsBuilt)
+        {
+            Complete(scene);
+        }
+    }
+
+    /// <summary>True once every location copy under <paramref name="pool"/> holds its scenery.</summary>
+    public static bool AllBuilt(GameObject pool) => NextShell(pool) == null;
+
+    /// <summary>The first location copy under <paramref name="pool"/> still waiting for its scenery.</summary>
+    internal static LocationScene? NextShell(GameObject pool)
+    {
+        var t = pool.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var scene = t.GetChild(i).GameObject.GetComponent<LocationScene>();
+            if (scene != null && !scene.IsBuilt)
+            {
+                return scene;
+            }
+        }
+
+        return null;
+    }
+
+    internal static void Complete(LocationScene scene)
+    {
+        scene.IsBuilt = true;
+        Art.LocationArt.Blueprint(scene.Id)?.Fill(scene.GameObject);
+    }
+
+    private static GameObject? Provide(string path, Transform holder, bool wholeAtStart)
     {
         if (!path.EndsWith("/Prefab", StringComparison.Ordinal))
         {
@@ -47,6 +89,16 @@ public static class LocationScenes
             return null;
         }
 
-        return path.AsSpan(0, slash).SequenceEqual("Locations") ? Art.LocationArt.Build(id, holder) : null;
+        if (!path.AsSpan(0, slash).SequenceEqual("Locations") || !Art.LocationArt.Exists(id))
+        {
+            return null;
+        }
+
+        var shell = new GameObject("Location " + id, holder);
+        var scene = shell.AddComponent<LocationScene>();
+        scene.Id = id;
+        scene.BuildOnCopy = wholeAtStart;
+        shell.SetActive(false);
+        return shell;
     }
 }
