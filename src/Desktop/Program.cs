@@ -53,6 +53,10 @@ internal static class Program
         options.Fullscreen = window.Fullscreen;
         bool windowChanged = false;
 
+        // The art's pictures are read from the cache (or painted) on a worker while the window opens.
+        string cacheFolder = CacheFolder.ResolveForProcess();
+        GameScene.Prepare(cacheFolder);
+
         // Asking fontconfig takes a child process; let it run while the window opens. The answer
         // is cached, and the text layer's own lookup on the first frame waits for it.
         _ = Task.Run(() => FontLocator.Find("en"));
@@ -89,7 +93,7 @@ internal static class Program
                 host.OnFrameEnd += audio.Update;
             }
 
-            GameScene.Build(world, device);
+            GameScene.Build(world, device, cacheFolder);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             host.AddLayer(new StatusTextLayer("Mirebay " + version));

@@ -12,6 +12,9 @@ public static class GameScene
     /// <summary>Layer the inspection camera draws.</summary>
     public const int InspectionLayer = 6;
 
+    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted) on a worker thread.</summary>
+    public static void Prepare(string? cacheFolder) => Art.ArtLibrary.Prepare(cacheFolder);
+
     /// <summary>
     /// Creates the core object, the cameras and the interface in <paramref name="world"/>; their
     /// creation steps run now, their set-ups on the first frame. The generated art is kept in
@@ -23,7 +26,7 @@ public static class GameScene
         long start = Stopwatch.GetTimestamp();
         Device.Services = device;
         world.Resources.AddProvider(EmbeddedResources.Load);
-        Art.ArtLibrary.Register(world.Resources);
+        Art.ArtLibrary.Register(world.Resources, cacheFolder);
         LocationScenes.Build(world, wholeScenesAtStart);
         long interfaceStart = Stopwatch.GetTimestamp();
 
