@@ -15,7 +15,7 @@ public sealed class TempGame : IDisposable
 {
     private readonly CultureInfo _culture;
 
-    public TempGame(int seed = 42, SystemLanguage language = SystemLanguage.English, string? dataPath = null, DateTime? utcNow = null)
+    public TempGame(int seed = 42, SystemLanguage language = SystemLanguage.English, string? dataPath = null, DateTime? utcNow = null, bool wholeScenesAtStart = true)
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -29,6 +29,7 @@ public sealed class TempGame : IDisposable
             SystemLanguage = language,
             Seed = seed,
             RethrowExceptions = true,
+            WholeScenesAtStart = wholeScenesAtStart,
         });
     }
 
