@@ -154,7 +154,10 @@ static int All(double visitSeconds)
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"peak resident memory over a start and a {visitSeconds:F0} s visit to each of the four offered locations: game {tour.PeakMegabytes:F0} MB, bare raylib window {bareMemory:F0} MB, ratio {tour.PeakMegabytes / bareMemory:F2} (target at most 1.6)"));
     }
 
-    Directory.Delete(caches, recursive: true);
+    if (Directory.Exists(caches))
+    {
+        Directory.Delete(caches, recursive: true);
+    }
 
     var gameFrames = Parse(RunChild(self, ["game-frames", "1000"]));
     var bareFrames = Parse(RunChild(self, ["bare-frames", "1000"]));

@@ -60,9 +60,10 @@ public static class LocationArt
         return scene;
     }
 
-    /// <summary>Location <paramref name="id"/> as a blueprint, built once per process (the building copy is dropped); null for an unknown id.</summary>
-    internal static SceneBlueprint? Blueprint(byte id)
+    /// <summary>Location <paramref name="id"/> as a blueprint, built once per process (<paramref name="isNew"/> then; the building copy is dropped); null for an unknown id.</summary>
+    internal static SceneBlueprint? Blueprint(byte id, out bool isNew)
     {
+        isNew = false;
         lock (_gate)
         {
             if (_blueprints.TryGetValue(id, out var kept))
@@ -71,6 +72,7 @@ public static class LocationArt
             }
         }
 
+        isNew = true;
         var holder = new GameObject("Building");
         holder.SetActive(false);
         try
@@ -85,6 +87,17 @@ public static class LocationArt
             lock (_gate)
             {
                 _blueprints[id] = blueprint;
+            }
+
+            // Scenery never changes once built: the renderer may drop its vertex arrays after the upload.
+            var renderers = new List<MeshRenderer>();
+            scene.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var renderer in renderers)
+            {
+                if (renderer.Mesh != null)
+                {
+                    renderer.Mesh.ReleaseAfterUpload = true;
+                }
             }
 
             return blueprint;

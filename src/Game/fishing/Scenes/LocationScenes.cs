@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Tervo.Engine;
 
 namespace Tervo.Mirebay;
@@ -69,10 +70,18 @@ public static class LocationScenes
         return null;
     }
 
+    /// <summary>Builds the scenery into <paramref name="scene"/>'s object.</summary>
     internal static void Complete(LocationScene scene)
     {
         scene.IsBuilt = true;
-        Art.LocationArt.Blueprint(scene.Id)?.Fill(scene.GameObject);
+        Art.LocationArt.Blueprint(scene.Id, out bool isNew)?.Fill(scene.GameObject);
+        if (isNew)
+        {
+            // Building a scene from nothing leaves megabytes of working arrays behind; hand them
+            // back now (a few milliseconds) rather than let the heap grow on to the next one.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     private static GameObject? Provide(string path, Transform holder, bool wholeAtStart)
