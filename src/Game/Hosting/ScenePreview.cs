@@ -56,6 +56,8 @@ public sealed class ScenePreview : Component
             return null;
         }
 
+        // A preview shows one place: the others are built only if shown, so its frames go to it.
+        LocationScenes.BuildOnlyWhenShown();
         var preview = new GameObject("Scene Preview").AddComponent<ScenePreview>();
         if (!string.IsNullOrWhiteSpace(location))
         {

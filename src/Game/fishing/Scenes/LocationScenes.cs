@@ -18,6 +18,8 @@ public static class LocationScenes
     /// <summary>Distance from the area's near edge (its largest z) to where the player stands.</summary>
     internal const float PlayerSetBack = Art.LocationArt.PlayerSetBack;
 
+    private const string BuilderName = "Scene Builder";
+
     /// <summary>
     /// Adds the line, the sun and the scene builder to <paramref name="world"/> and serves the
     /// templates from its resource store. With <paramref name="wholeAtStart"/> every scene is
@@ -28,7 +30,7 @@ public static class LocationScenes
         var holder = new GameObject("Templates");
         holder.SetActive(false);
         world.Resources.AddProvider(path => Provide(path, holder.Transform, wholeAtStart));
-        new GameObject("Scene Builder").AddComponent<SceneBuilder>();
+        new GameObject(BuilderName).AddComponent<SceneBuilder>();
 
         var line = new GameObject("Fishing Line");
         line.AddComponent<LineRenderer>();
@@ -39,6 +41,16 @@ public static class LocationScenes
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Ambient = new Color(0.5f, 0.52f, 0.58f);
         sun.AddComponent<LocationLight>().DefaultIntensity = 0.8f;
+    }
+
+    /// <summary>Stops the running world's building of the scenes after the first frame: each is built when first shown.</summary>
+    public static void BuildOnlyWhenShown()
+    {
+        var builder = World.Current?.Find(BuilderName)?.GetComponent<SceneBuilder>();
+        if (builder != null)
+        {
+            builder.Enabled = false;
+        }
     }
 
     /// <summary>Builds the scenery into <paramref name="location"/> (a location's copy) if it is still an empty shell.</summary>
