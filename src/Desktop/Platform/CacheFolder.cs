@@ -8,29 +8,10 @@ public static class CacheFolder
 {
     public const string OverrideVariable = "MIREBAY_CACHE_DIR";
 
-    /// <summary>Where the cache folder is, from the environment; <paramref name="home"/> is the user's home folder.</summary>
-    public static string Resolve(Func<string, string?> environment, DesktopOs os, string home)
-    {
-        string? custom = environment(OverrideVariable);
-        if (!string.IsNullOrWhiteSpace(custom))
-        {
-            return Path.GetFullPath(custom);
-        }
+    private static readonly UserFolder _kind = new(OverrideVariable, "LOCALAPPDATA", ["AppData", "Local"], ["Cache"], ["Library", "Caches"], "XDG_CACHE_HOME", [".cache"]);
 
-        switch (os)
-        {
-            case DesktopOs.Windows:
-                string? local = environment("LOCALAPPDATA");
-                return Path.Combine(string.IsNullOrWhiteSpace(local) ? Path.Combine(home, "AppData", "Local") : local, DataFolder.AppFolderName, "Cache");
-            case DesktopOs.MacOS:
-                return Path.Combine(home, "Library", "Caches", DataFolder.AppFolderName);
-            default:
-                // XDG asks that a relative XDG_CACHE_HOME be ignored.
-                string? xdg = environment("XDG_CACHE_HOME");
-                string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache");
-                return Path.Combine(root, DataFolder.AppFolderName);
-        }
-    }
+    /// <summary>Where the cache folder is, from the environment; <paramref name="home"/> is the user's home folder.</summary>
+    public static string Resolve(Func<string, string?> environment, DesktopOs os, string home) => _kind.Resolve(environment, os, home);
 
     /// <summary>The cache folder of this process, from its real environment.</summary>
     public static string ResolveForProcess() =>
