@@ -107,7 +107,7 @@ internal static class StartupStages
     [
         ("runtime", "starting; data folder"),
         ("window", "Window opened"),
-        ("art", "Art "),
+        ("art", "Art built"),
         ("interface", "Interface created"),
         ("managers, content, scene, menu", "Managers created"),
         ("first frame", "First frame presented"),

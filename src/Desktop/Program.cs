@@ -57,9 +57,11 @@ internal static class Program
         string cacheFolder = CacheFolder.ResolveForProcess();
         GameScene.Prepare(cacheFolder);
 
-        // Asking fontconfig takes a child process; let it run while the window opens. The answer
-        // is cached, and the text layer's own lookup on the first frame waits for it.
+        // Asking fontconfig takes a child process; let it run while the window opens. The answers
+        // are cached: the status line's font, and the interface's (Latin and Cyrillic, Devanagari).
         _ = Task.Run(() => FontLocator.Find("en"));
+        _ = Task.Run(() => FontLocator.List("ru"));
+        _ = Task.Run(() => FontLocator.List("hi"));
         int exitCode;
         using (var world = new World())
         using (var host = new WindowHost(world, options))

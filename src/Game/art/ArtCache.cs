@@ -27,7 +27,8 @@ internal static class ArtCache
     public static Dictionary<string, Texture>? Load(string folder, Guid key)
     {
         string path = Path.Combine(folder, FileName);
-        byte[] bytes;
+        string? problem;
+        Dictionary<string, Texture>? textures = null;
         try
         {
             if (!File.Exists(path))
@@ -36,24 +37,20 @@ internal static class ArtCache
                 return null;
             }
 
-            bytes = File.ReadAllBytes(path);
+            // Read straight into the pictures, hashing on the way: no copy of the whole file is held.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
+            problem = Read(file, hash, key, textures);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Art cache " + path + " cannot be read (" + e.Message + "); the art is painted again.");
-            return null;
+            problem = "it cannot be read (" + e.Message + ")";
         }
 
-        string? problem = Check(bytes, key);
         if (problem == null)
         {
-            var textures = Parse(bytes);
-            if (textures != null)
-            {
-                return textures;
-            }
-
-            problem = "its entries do not read";
+            return textures;
         }
 
         Log.Warning("Art cache " + path + " is not used: " + problem + "; the art is painted again.");
@@ -116,77 +113,100 @@ internal static class ArtCache
         }
     }
 
-    /// <summary>Why <paramref name="bytes"/> is not a cache of <paramref name="key"/>; null when it is.</summary>
-    private static string? Check(byte[] bytes, Guid key)
+    /// <summary>Reads the entries into <paramref name="textures"/>; why the file is not a whole cache of <paramref name="key"/>, or null when it is.</summary>
+    private static string? Read(FileStream file, IncrementalHash hash, Guid key, Dictionary<string, Texture> textures)
     {
-        int head = _magic.Length + 16;
-        if (bytes.Length < head + 4 + HashSize || !bytes.AsSpan(0, _magic.Length).SequenceEqual(_magic))
+        long length = file.Length;
+        var head = new byte[_magic.Length + 16];
+        if (length < head.Length + 4 + HashSize || !ReadHashed(file, hash, head) || !head.AsSpan(0, _magic.Length).SequenceEqual(_magic))
         {
             return "it is not an art cache or is cut short";
         }
 
-        if (new Guid(bytes.AsSpan(_magic.Length, 16)) != key)
+        if (new Guid(head.AsSpan(_magic.Length, 16)) != key)
         {
             return "it was made by another build";
         }
 
-        Span<byte> hash = stackalloc byte[HashSize];
-        SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashSize), hash);
-        return hash.SequenceEqual(bytes.AsSpan(bytes.Length - HashSize)) ? null : "its checksum does not match";
-    }
-
-    /// <summary>The entries of a checked file; null when they do not fit it.</summary>
-    private static Dictionary<string, Texture>? Parse(byte[] bytes)
-    {
-        int end = bytes.Length - HashSize;
-        int at = _magic.Length + 16;
-        if (!TryInt(bytes, end, ref at, out int count) || count < 0)
+        const string cut = "its entries do not fit it";
+        var number = new byte[4];
+        if (!ReadInt(file, hash, number, out int count) || count < 0)
         {
-            return null;
+            return cut;
         }
 
-        var textures = new Dictionary<string, Texture>(count, StringComparer.Ordinal);
+        long end = length - HashSize;
         for (int i = 0; i < count; i++)
         {
-            if (!TryText(bytes, end, ref at, out string? name) || !TryText(bytes, end, ref at, out string? textureName)
-                || !TryInt(bytes, end, ref at, out int width) || !TryInt(bytes, end, ref at, out int height)
-                || width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || end - at < 1 + (width * height * 4))
+            if (!ReadText(file, hash, number, end, out string? name) || !ReadText(file, hash, number, end, out string? textureName)
+                || !ReadInt(file, hash, number, out int width) || !ReadInt(file, hash, number, out int height)
+                || width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || end - file.Position < 1 + ((long)width * height * 4))
             {
-                return null;
+                return cut;
             }
 
-            var texture = new Texture(width, height, textureName) { Repeat = bytes[at++] != 0 };
-            bytes.AsSpan(at, texture.Pixels.Length).CopyTo(texture.Pixels);
-            at += texture.Pixels.Length;
+            var repeat = new byte[1];
+            ReadHashed(file, hash, repeat);
+            var texture = new Texture(width, height, textureName) { Repeat = repeat[0] != 0 };
+            if (!ReadHashed(file, hash, texture.Pixels))
+            {
+                return cut;
+            }
+
             textures[name] = texture;
         }
 
-        return at == end ? textures : null;
+        var stored = new byte[HashSize];
+        if (file.Position != end || file.Read(stored) != HashSize)
+        {
+            return cut;
+        }
+
+        return hash.GetHashAndReset().AsSpan().SequenceEqual(stored) ? null : "its checksum does not match";
     }
 
-    private static bool TryInt(byte[] bytes, int end, ref int at, out int value)
+    private static bool ReadHashed(FileStream file, IncrementalHash hash, byte[] into)
     {
-        value = 0;
-        if (end - at < 4)
+        try
+        {
+            file.ReadExactly(into);
+        }
+        catch (EndOfStreamException)
         {
             return false;
         }
 
-        value = BitConverter.ToInt32(bytes, at);
-        at += 4;
+        hash.AppendData(into);
         return true;
     }
 
-    private static bool TryText(byte[] bytes, int end, ref int at, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    private static bool ReadInt(FileStream file, IncrementalHash hash, byte[] number, out int value)
     {
-        text = null;
-        if (!TryInt(bytes, end, ref at, out int length) || length < 0 || end - at < length)
+        value = 0;
+        if (!ReadHashed(file, hash, number))
         {
             return false;
         }
 
-        text = Encoding.UTF8.GetString(bytes, at, length);
-        at += length;
+        value = BitConverter.ToInt32(number);
+        return true;
+    }
+
+    private static bool ReadText(FileStream file, IncrementalHash hash, byte[] number, long end, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        if (!ReadInt(file, hash, number, out int length) || length < 0 || end - file.Position < length)
+        {
+            return false;
+        }
+
+        var bytes = new byte[length];
+        if (!ReadHashed(file, hash, bytes))
+        {
+            return false;
+        }
+
+        text = Encoding.UTF8.GetString(bytes);
         return true;
     }
 
