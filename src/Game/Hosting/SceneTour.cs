@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tervo.Engine;
 
-namespace Tervo.Mirebay;
+namespace Tervo.Mirebay.Hosting;
 
 /// <summary>
 /// For the memory benchmark: visits every offered location in turn, read from MIREBAY_TOUR (the
