@@ -41,7 +41,7 @@ public sealed class HeadlessGame : IDisposable
         }
 
         GameServices.Updates = options.UpdateService;
-        GameScene.Build(world, device);
+        GameScene.Build(world, device, options.CacheFolder, options.WholeScenesAtStart);
         var game = new HeadlessGame(world, device);
         game.Frames(1);
         return game;

@@ -25,6 +25,15 @@ public sealed class HeadlessOptions
     /// <summary>When true, an exception in a callback or routine fails the caller instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// Build every location's scenery as its copy is made, as the tests that look into the scenes
+    /// expect; false leaves them to be built after the first frame or when shown, as the window build does.
+    /// </summary>
+    public bool WholeScenesAtStart { get; set; } = true;
+
+    /// <summary>Folder of the generated art's disk cache; null keeps no cache on disk.</summary>
+    public string? CacheFolder { get; set; }
+
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole { get; set; }
 }
