@@ -71,6 +71,9 @@ public sealed class Play : Panel
         _equipmentPanel.GameObject.SetActive(false);
         DataManager.OnItemUpdated += OnItemUpdated;
         DataManager.OnItemEquipped += OnItemEquipped;
+        // A removed item's slot is re-chosen after it left the inventory, so that announcement
+        // cannot name it; its tile goes when the removal itself is announced.
+        DataManager.OnItemRemoved += RemoveRow;
         PlayerManager.OnCasted += OnCasted;
         PlayerManager.OnItemCatched += OnItemCatched;
         LocationManager.OnTimeChanged += OnTimeChanged;
@@ -211,12 +214,17 @@ public sealed class Play : Panel
         }
         else if (oldItem != null)
         {
-            var row = FindRow(oldItem);
-            if (row != null)
-            {
-                GameObject.Destroy(row.GameObject);
-                ArrangeStrip();
-            }
+            RemoveRow(oldItem);
+        }
+    }
+
+    private void RemoveRow(Item item)
+    {
+        var row = FindRow(item);
+        if (row != null)
+        {
+            GameObject.Destroy(row.GameObject);
+            ArrangeStrip();
         }
     }
 
