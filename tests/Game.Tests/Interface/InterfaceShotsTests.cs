@@ -29,6 +29,13 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("encyclopedia"), ["encyclopedia-empty-en", .. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" })]);
     }
 
+    [Fact]
+    public void TheFishingScreensAreDrawnInThreeLanguages()
+    {
+        string[] names = ["fishing-cast", "fishing-cage", "fishing-pause"];
+        AssertPictures(Run("fishing"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.

@@ -11,7 +11,7 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 internal static class CastLayout
 {
-    private const float DepthHeight = 420f;
+    private const float DepthHeight = 360f;
 
     public static Cast Build(Transform parent)
     {
@@ -26,10 +26,10 @@ internal static class CastLayout
 
         var range = UiBuilder.Place(w, "Panel Range", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(980f, 48f), Anchors.Center);
         UiBuilder.Shape(UiBuilder.Fill(range.Transform, "Image Background", -24f, -24f, -10f, -10f), Style.Palette.Surface, 34f).RaycastTarget = false;
-        var hint = UiBuilder.KeyText(UiBuilder.Place(range.Transform, "Text Hint", Anchors.Left, Vector2.Zero, new Vector2(300f, 48f), Anchors.Left), "cast_hint", Style.Type.Caption, Style.Palette.TextSoft, TextAnchor.MiddleLeft, true);
+        var hint = UiBuilder.KeyText(UiBuilder.Place(w, "Text Hint", Anchors.Bottom, new Vector2(0f, 96f), new Vector2(980f, 44f), Anchors.Bottom), "cast_hint", Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleCenter, true);
         hint.Wrap = false;
-        hint.MinFontSize = Style.Type.Caption * 0.6f;
-        var track = UiBuilder.Place(range.Transform, "Image Range Background", Anchors.Right, Vector2.Zero, new Vector2(650f, Style.Size.SliderHeight), Anchors.Right);
+        hint.MinFontSize = Style.Type.Caption * 0.7f;
+        var track = UiBuilder.Fill(range.Transform, "Image Range Background", 0f, 0f, 10f, 10f);
         var trackImage = UiBuilder.Shape(track, Style.Palette.Track, Style.Size.SliderHeight * 0.5f);
         trackImage.BorderWidth = 2f;
         trackImage.BorderColor = Style.Palette.Divider;

@@ -7,7 +7,7 @@ namespace Tervo.Mirebay.Interface;
 /// <summary>Layout of the pause window over the backdrop: the title and three buttons, resume first.</summary>
 internal static class PauseLayout
 {
-    private static readonly Vector2 _size = new(720f, 640f);
+    private static readonly Vector2 _size = new(720f, 580f);
 
     public static Pause Build(Transform parent)
     {

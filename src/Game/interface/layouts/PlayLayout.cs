@@ -70,14 +70,16 @@ internal static class PlayLayout
     private static void Bar(Transform parent, string name, float x) =>
         UiBuilder.Shape(UiBuilder.Place(parent, name, Anchors.Center, new Vector2(x, 0f), new Vector2(12f, 38f), Anchors.Center), Style.Palette.Text, 4f).RaycastTarget = false;
 
-    // Points up when not turned: a shaft and a head (a square turned half a right angle).
+    // Points up when not turned: a shaft and a chevron at its tip.
     private static void BuildArrow(Transform arrow)
     {
-        UiBuilder.Shape(UiBuilder.Place(arrow, "Image Shaft", Anchors.Center, new Vector2(0f, -6f), new Vector2(8f, 32f), Anchors.Center), Style.Palette.Accent, 4f).RaycastTarget = false;
-        var head = UiBuilder.Place(arrow, "Image Head", Anchors.Center, new Vector2(0f, 9f), new Vector2(22f), Anchors.Center);
-        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        var clip = UiBuilder.Shape(head, Style.Palette.Accent, 3f);
-        clip.RaycastTarget = false;
+        UiBuilder.Shape(UiBuilder.Place(arrow, "Image Shaft", Anchors.Center, new Vector2(0f, -2f), new Vector2(7f, 40f), Anchors.Center), Style.Palette.Accent, 3.5f).RaycastTarget = false;
+        foreach (var (name, side) in new[] { ("Image Head Left", 1f), ("Image Head Right", -1f) })
+        {
+            var bar = UiBuilder.Place(arrow, name, Anchors.Center, new Vector2(0f, 18f), new Vector2(7f, 22f), new Vector2(0.5f, 1f));
+            bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 4f);
+            UiBuilder.Shape(bar, Style.Palette.Accent, 3.5f).RaycastTarget = false;
+        }
     }
 
     // The hidden template of the strip: its first child. Copies become "Item <instance>".

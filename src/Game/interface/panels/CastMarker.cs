@@ -10,8 +10,8 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 internal static class CastMarker
 {
-    private const float Radius = 0.32f;
-    private const float Width = 0.07f;
+    private const float Radius = 0.45f;
+    private const float Width = 0.09f;
     private const int Segments = 40;
 
     /// <summary>A hidden marker in the world's scene; its owner places and shows it.</summary>

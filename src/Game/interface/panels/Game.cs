@@ -6,7 +6,17 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 public sealed class Game : Panel
 {
-    protected override void OnOpen() => InterfaceManager.Instance!.Play.Open(InterfaceAnimationTypes.None);
+    protected override void OnOpen()
+    {
+        var m = InterfaceManager.Instance!;
+        m.Play.Open(InterfaceAnimationTypes.None);
+
+        // Whatever closed every screen (a host resetting the interface), a visit never starts without one.
+        if (!m.Cast.IsActive && !m.Catch.IsActive && !m.Cage.IsActive && !m.Success.IsActive && !m.Fail.IsActive && !m.InventoryGame.IsActive)
+        {
+            m.Cast.Open(InterfaceAnimationTypes.None);
+        }
+    }
 
     protected override void OnClose()
     {
