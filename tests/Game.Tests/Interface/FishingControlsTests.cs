@@ -87,6 +87,19 @@ public sealed class FishingControlsTests
     }
 
     [Fact]
+    public void TheConditionsShowTheLocationsTimeWindAndTemperature()
+    {
+        using var s = FishingSession.At(1);
+        s.Seconds(1.5f);
+        var panel = M.Play.Window!.GameObject.Find("Panel Conditions")!;
+        string Text(string name) => panel.Find(name)!.GetComponent<Label>()!.Text;
+        Assert.Equal(LocationManager.Time!.GetString(), Text("Text Time"));
+        Assert.Equal(LocationManager.Wind!.GetString(), Text("Text Wind"));
+        Assert.Equal(Utils.GetTemoeratureString(LocationManager.Temperature, true), Text("Text Temperature"));
+        Assert.Equal(LocationManager.Wind.GetQuaternion(), panel.Find("Image Wind Direction")!.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void TheStripSitsAboveTheCastButtonsAndDropsToTheGaugeWhileReeling()
     {
         using var s = FishingSession.At(1);

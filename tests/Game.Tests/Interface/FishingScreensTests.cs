@@ -89,6 +89,15 @@ public sealed class FishingScreensTests
             M.Cage.Open(InterfaceAnimationTypes.None);
             s.Game.Click(ButtonOf(M.Cage, "Button Close"));
         }, ["Success"], ["Cage", "Cast"], true),
+        ["a kept catch's icon in the cage"] = (s =>
+        {
+            Landed(s);
+            PlayerManager.ApplyItem(true);
+            M.Success.Close(InterfaceAnimationTypes.None);
+            M.Cage.Open(InterfaceAnimationTypes.None);
+            var row = M.Cage.Window!.GameObject.Find("Scroll View/Content")!.Transform.GetChild(1).GameObject;
+            s.Game.Click(row.GetComponent<ItemRow>()!.IconButton);
+        }, ["Inspection", "Cage"], ["Game"], true),
         ["Play's pause button"] = (PressPause, ["Pause"], ["Play"], true),
         ["Pause's play button while casting"] = (s =>
         {
