@@ -45,7 +45,11 @@ internal sealed partial class ChildProgram : IDisposable
     }
 
     /// <summary>Starts <c>dotnet &lt;program&gt; args</c> with the given environment changes (an empty value removes a variable).</summary>
-    public static ChildProgram Start(string program, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static ChildProgram Start(string program, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartIn(null, program, environment, args);
+
+    /// <summary>As <see cref="Start"/>, in the working folder <paramref name="workingFolder"/> (this process's when null).</summary>
+    public static ChildProgram StartIn(string? workingFolder, string program, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         Assert.True(File.Exists(program), "Not built: " + program);
         var start = new ProcessStartInfo("dotnet")
@@ -54,6 +58,7 @@ internal sealed partial class ChildProgram : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? "",
         };
         start.ArgumentList.Add(program);
         foreach (var arg in args)

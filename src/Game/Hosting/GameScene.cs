@@ -47,5 +47,8 @@ public static class GameScene
         var coreManager = core.AddComponent<CoreManager>();
         coreManager.MainCamera = mainCamera;
         coreManager.InspectionCamera = inspectionCamera;
+
+        // Listens to the rules and the interface; silent until an output with a device is set.
+        new GameObject("Sound").AddComponent<SoundManager>();
     }
 }

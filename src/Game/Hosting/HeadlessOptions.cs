@@ -16,6 +16,12 @@ public sealed class HeadlessOptions
 
     public bool IsAndroid { get; set; }
 
+    /// <summary>The games service the game sees; none (sign-in fails) when unset.</summary>
+    public Google.IGamesService? GamesService { get; set; }
+
+    /// <summary>The store's update flow, read on a phone platform only.</summary>
+    public Google.IAppUpdateService? UpdateService { get; set; }
+
     /// <summary>When true, an exception in a callback or routine fails the caller instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }
 

@@ -45,7 +45,7 @@ public sealed class CoreManager : Component
     /// <summary>Sets the target frame rate from the player's frame-rate setting.</summary>
     public static void UpdateFrameRate()
     {
-        int index = GameHooks.FrameRateSetting();
+        int index = DataManager.Settings.FrameRate;
         if ((uint)index >= (uint)_frames.Length)
         {
             Log.Warning("Frame-rate setting " + index + " is out of range; using 60.");
@@ -58,17 +58,17 @@ public sealed class CoreManager : Component
     public static void LoadGame()
     {
         IsMenu = false;
-        IsEasyMode = GameHooks.AliveCatchCount() < 10;
-        GameHooks.InitLocation();
-        GameHooks.InitPlayer();
+        IsEasyMode = DataManager.GetAliveCatchCount() < 10;
+        LocationManager.Init();
+        PlayerManager.Init();
         InterfaceManager.LoadGame();
     }
 
     public static void LoadMenu()
     {
         IsMenu = true;
-        GameHooks.UninitLocation();
-        GameHooks.UninitPlayer();
+        LocationManager.Uninit();
+        PlayerManager.Uninit();
         InterfaceManager.LoadMenu();
     }
 

@@ -21,6 +21,7 @@ internal static class InterfaceLayout
         }
 
         var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        canvas.FocusRingColor = Style.Palette.Accent;
         var t = canvas.Transform;
 
         m.Blur = BlurLayout.Build(t);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tervo.Engine;
 
-namespace Tervo.Mirebay;
+namespace Tervo.Mirebay.Hosting;
 
 /// <summary>Which picture of a location <see cref="ScenePreview"/> shows.</summary>
 public enum PreviewView
