@@ -25,6 +25,7 @@ public sealed class Play : Panel
     private RectTransform _windDirectionIndicator = null!;
     private RectTransform _equipmentItem = null!;
     private RectTransform _equipmentPanel = null!;
+    private readonly string?[] _timeTexts = new string?[24 * 60];
     private bool _isShown;
 
     /// <summary>The frame in which Back last paused or resumed, so one press does not do both.</summary>
@@ -157,7 +158,12 @@ public sealed class Play : Panel
         }
     }
 
-    private void OnTimeChanged(LocationTime time) => _timeText.Text = time.GetString();
+    // The clock ticks every second: its texts are made once, as the time's own text reads them.
+    private void OnTimeChanged(LocationTime time)
+    {
+        int minute = (time.Hours * 60) + time.Minutes;
+        _timeText.Text = (uint)minute < (uint)_timeTexts.Length ? _timeTexts[minute] ??= time.GetString() : time.GetString();
+    }
 
     private void OnWindChanged(LocationWind wind)
     {
