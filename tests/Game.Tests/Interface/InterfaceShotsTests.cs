@@ -37,6 +37,13 @@ public sealed class InterfaceShotsTests
     }
 
     [Fact]
+    public void TheFishingScreensAreDrawnInThreeLanguages()
+    {
+        string[] names = ["fishing-cast", "fishing-cage", "fishing-pause"];
+        AssertPictures(Run("fishing"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
     public void TheServicePanelsAndTheCloudPageAreDrawnInThreeLanguages()
     {
         string[] names = ["leaderboards-placeholders", "achievements", "statistics", "settings-cloud"];

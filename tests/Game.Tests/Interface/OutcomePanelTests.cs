@@ -19,6 +19,7 @@ public sealed class OutcomePanelTests
     private static FishingSession At()
     {
         var s = FishingSession.At(1);
+        s.AnswersOutcomes = false; // these tests answer the panels themselves
         PlayerManager.OnItemCatched += () =>
         {
             Panel? panel = PlayerManager.HasCatch ? Success : PlayerManager.IsFail ? Fail : null;
