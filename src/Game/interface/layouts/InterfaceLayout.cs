@@ -26,7 +26,7 @@ internal static class InterfaceLayout
         m.Blur = BlurLayout.Build(t);
 
         m.Menu = MenuLayout.Build(t);
-        var menu = m.Menu.Transform;
+        var menu = m.Menu.SidePanels; // the area right of the menu's button column
         m.Location = LocationLayout.Build(menu);
         m.InventoryMenu = InventoryLayout.Build(menu, "Inventory Menu", isGame: false);
         m.Shop = ShopLayout.Build(menu);

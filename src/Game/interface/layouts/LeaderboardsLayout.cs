@@ -1,14 +1,18 @@
+using System.Numerics;
 using Tervo.Engine;
+using Tervo.Engine.Ui;
 
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>Layout of the leaderboards panel. The leaderboards side panel of the menu. Only its window for now.</summary>
+/// <summary>Layout of the leaderboards panel. The leaderboards side panel of the menu. Only its titled window for now.</summary>
 internal static class LeaderboardsLayout
 {
     public static Leaderboards Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Leaderboards>(parent, "Leaderboards");
-        UiBuilder.EmptyWindow(panel, Sizes.SidePanel);
+        var window = UiBuilder.Window(panel.Transform, "Window", Sizes.SidePanel);
+        panel.Window = window.RectTransform;
+        UiBuilder.KeyText(UiBuilder.Place(window.Transform, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(Sizes.SidePanel.X - 160f, 64f), Anchors.Top), "leaderboards_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
         return panel;
     }
 }
