@@ -22,6 +22,13 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("catch"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
+    [Fact]
+    public void TheMenuIsDrawnAtEachLocationLockedAndOwnedInThreeLanguages()
+    {
+        string[] names = ["menu-location1", "menu-location2-locked", "menu-location2-affordable", "menu-location3-owned", "menu-location4-coins-only", "menu-statistics"];
+        AssertPictures(Run("menu"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.
