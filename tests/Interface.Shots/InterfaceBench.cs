@@ -21,6 +21,11 @@ internal static class InterfaceBench
     /// <summary>The benchmark as a script of frames: each step runs after a presented frame.</summary>
     public static IEnumerator<int> Script(WindowHost host, UiLayer ui)
     {
+        foreach (var step in MenuFrames())
+        {
+            yield return step;
+        }
+
         Program.EnterLocation();
         yield return 60;
         var m = InterfaceManager.Instance!;
@@ -90,6 +95,56 @@ internal static class InterfaceBench
         Log.Info($"[bench] managed bytes per frame, labels unchanged: {still:0.0}");
         Log.Info($"[bench] one label changing every frame: median frame {Median(changingTimes):0.000} ms, managed bytes per frame {changing:0.0}");
         TextWays(ui.Renderer);
+    }
+
+    // The menu at the start: the lake's live view bare, with the menu and the location choice over
+    // it, and with a side panel over the blurred backdrop, in turns.
+    private static IEnumerable<int> MenuFrames()
+    {
+        yield return 60;
+        var menu = InterfaceManager.Instance!.Menu;
+        var buttons = menu.Window!.GameObject.Find("Panel Buttons")!;
+        var location = buttons.Find("Button Location")!.GetComponent<Button>()!;
+        var statistics = buttons.Find("Button Statistics")!.GetComponent<Button>()!;
+        var bareTimes = new List<double>();
+        var menuTimes = new List<double>();
+        var sideTimes = new List<double>();
+        // Short blocks in turn, so the others' share of a busy machine falls on the three alike.
+        for (int round = 0; round < 16; round++)
+        {
+            location.OnClick.Invoke();
+            yield return 10;
+            menu.Close(InterfaceAnimationTypes.None);
+            InterfaceManager.SetBlur(false);
+            yield return 5;
+            foreach (var step in Times(bareTimes, 30, null))
+            {
+                yield return step;
+            }
+
+            menu.Open(InterfaceAnimationTypes.None);
+            yield return 5;
+            foreach (var step in Times(menuTimes, 30, null))
+            {
+                yield return step;
+            }
+
+            statistics.OnClick.Invoke();
+            yield return 12;
+            foreach (var step in Times(sideTimes, 30, null))
+            {
+                yield return step;
+            }
+        }
+
+        location.OnClick.Invoke();
+        yield return 10;
+        double bare = Median(bareTimes);
+        double menuFrame = Median(menuTimes);
+        double side = Median(sideTimes);
+        Log.Info($"[bench] menu: bare location view: median frame {bare:0.000} ms");
+        Log.Info($"[bench] menu: menu and location choice over the live view: median frame {menuFrame:0.000} ms (ratio {menuFrame / bare:0.00})");
+        Log.Info($"[bench] menu: side panel over the blurred backdrop: median frame {side:0.000} ms (ratio {side / bare:0.00})");
     }
 
     // Yields once per frame and records the time between consecutive frame ends.

@@ -38,6 +38,7 @@ internal static class MenuLayout
         {
             var rect = UiBuilder.Place(column.Transform, _sideNames[i], Anchors.Top, new Vector2(0f, -i * step), new Vector2(ColumnWidth, Style.Size.ButtonHeight), Anchors.Top);
             buttons[i] = UiBuilder.KeyButton(rect, _sideKeys[i], ButtonKind.Tab, Style.Type.Label);
+            Flatten(buttons[i]);
             // A notch on the panel's side of the selected button points at what it shows.
             var marker = UiBuilder.Place(rect.Transform, "Image Marker", Anchors.Right, new Vector2(Margin * 0.5f, 0f), new Vector2(10f, 64f), Anchors.Center);
             UiBuilder.Shape(marker, Style.Palette.Accent, 5f).RaycastTarget = false;
@@ -53,6 +54,8 @@ internal static class MenuLayout
         var quit = UiBuilder.KeyButton(UiBuilder.Place(b, "Button Quit", Anchors.Right, new Vector2(x, 0f), new Vector2(240f, 84f), Anchors.Right), "menu_quit", ButtonKind.Secondary);
         x -= 240f + Style.Space.S;
         var settings = UiBuilder.KeyButton(UiBuilder.Place(b, "Button Settings", Anchors.Right, new Vector2(x, 0f), new Vector2(260f, 84f), Anchors.Right), "menu_settings", ButtonKind.Secondary);
+        Flatten(quit);
+        Flatten(settings);
         x -= 260f + Style.Space.L;
         var gems = Balance(b, "Panel Gems", "Text Gems", x, 250f, isCoin: false);
         x -= 250f + Style.Space.S;
@@ -61,6 +64,12 @@ internal static class MenuLayout
         panel.Bind(side.Transform, buttons, markers, settings, quit, coins, gems);
         return panel;
     }
+
+    /// <summary>
+    /// The menu's buttons go without the drop shadow: over the live view every shadowed pixel is
+    /// paid for each frame, and the column's seven shadows cost more than the column itself.
+    /// </summary>
+    public static void Flatten(Button button) => button.GameObject.GetComponent<Image>()!.ShadowColor = Color.Clear;
 
     // A pill with the currency's icon and the balance beside it.
     private static Label Balance(Transform bar, string name, string textName, float right, float width, bool isCoin)

@@ -175,6 +175,7 @@ public sealed class Menu : Panel
         button.Interactable = !selected;
         UiStyle.StyleButton(button, selected ? ButtonKind.Primary : ButtonKind.Tab);
         button.Colors = UiStyle.TabColors; // not pressable, yet not greyed out
+        MenuLayout.Flatten(button);
         _markers[index].SetActive(selected);
     }
 
