@@ -97,8 +97,9 @@ internal static class InterfaceBench
         TextWays(ui.Renderer);
     }
 
-    // The menu at the start: the lake's live view bare, with the menu and the location choice over
-    // it, and with a side panel over the blurred backdrop, in turns.
+    // The menu at the start: the lake's live view bare next to the menu with the location choice
+    // over it (frame by frame in turn, so a busy machine weighs on both alike), and next to a side
+    // panel over the blurred backdrop (in blocks: the backdrop's picture takes a frame to come).
     private static IEnumerable<int> MenuFrames()
     {
         yield return 60;
@@ -108,27 +109,32 @@ internal static class InterfaceBench
         var statistics = buttons.Find("Button Statistics")!.GetComponent<Button>()!;
         var bareTimes = new List<double>();
         var menuTimes = new List<double>();
+        long previous = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 2 * Frames; i++)
+        {
+            bool shown = (i & 1) == 0;
+            menu.GameObject.SetActive(shown);
+            yield return 0;
+            long now = Stopwatch.GetTimestamp();
+            (shown ? menuTimes : bareTimes).Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            previous = now;
+        }
+
+        menu.GameObject.SetActive(true);
+        var sideBareTimes = new List<double>();
         var sideTimes = new List<double>();
-        // Short blocks in turn, so the others' share of a busy machine falls on the three alike.
-        for (int round = 0; round < 16; round++)
+        for (int round = 0; round < 12; round++)
         {
             location.OnClick.Invoke();
             yield return 10;
             menu.Close(InterfaceAnimationTypes.None);
-            InterfaceManager.SetBlur(false);
             yield return 5;
-            foreach (var step in Times(bareTimes, 30, null))
+            foreach (var step in Times(sideBareTimes, 30, null))
             {
                 yield return step;
             }
 
             menu.Open(InterfaceAnimationTypes.None);
-            yield return 5;
-            foreach (var step in Times(menuTimes, 30, null))
-            {
-                yield return step;
-            }
-
             statistics.OnClick.Invoke();
             yield return 12;
             foreach (var step in Times(sideTimes, 30, null))
@@ -141,10 +147,10 @@ internal static class InterfaceBench
         yield return 10;
         double bare = Median(bareTimes);
         double menuFrame = Median(menuTimes);
+        double sideBare = Median(sideBareTimes);
         double side = Median(sideTimes);
-        Log.Info($"[bench] menu: bare location view: median frame {bare:0.000} ms");
-        Log.Info($"[bench] menu: menu and location choice over the live view: median frame {menuFrame:0.000} ms (ratio {menuFrame / bare:0.00})");
-        Log.Info($"[bench] menu: side panel over the blurred backdrop: median frame {side:0.000} ms (ratio {side / bare:0.00})");
+        Log.Info($"[bench] menu: bare location view {bare:0.000} ms, menu and location choice over it {menuFrame:0.000} ms (median frames, ratio {menuFrame / bare:0.00})");
+        Log.Info($"[bench] menu: bare location view {sideBare:0.000} ms, a side panel over the blurred backdrop {side:0.000} ms (median frames, ratio {side / sideBare:0.00})");
     }
 
     // Yields once per frame and records the time between consecutive frame ends.

@@ -75,9 +75,6 @@ internal static class LocationLayout
         disc.GradientBottom = Style.Palette.AccentDeep;
         disc.BorderWidth = 6f;
         disc.BorderColor = Color.Hex("#ffe2a8cc");
-        disc.ShadowColor = Style.Palette.Shadow;
-        disc.ShadowSize = 24f;
-        disc.ShadowOffset = Style.ShadowOffset;
         var button = rect.GameObject.AddComponent<Button>();
         button.Colors = UiStyle.ButtonColors;
 
@@ -126,12 +123,12 @@ internal static class LocationLayout
         return button;
     }
 
-    // A window-styled plate hung from an edge of the side panel, with a tighter shadow than a
-    // window's: it stands over the live view, where each shadowed pixel is drawn every frame.
+    // A window-styled plate hung from an edge of the side panel, without the window's shadow: it
+    // stands over the live view, where each shadowed pixel is drawn again every frame.
     private static RectTransform Plate(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var plate = UiBuilder.Window(parent, name, size);
-        plate.ShadowSize = Style.ShadowSize * 0.5f;
+        plate.ShadowColor = Color.Clear;
         return plate.RectTransform.Set(anchor, anchor, anchor, position, size);
     }
 }
