@@ -346,7 +346,6 @@ public sealed class MenuPanelTests
 
         Select(t.Game, 2);
         CoreManager.LoadGame();
-        InterfaceManager.SetBlur(false);
         CoreManager.LoadMenu();
         t.Game.Frames(2);
         Assert.Equal(2, Menu.SidePanelIndex);

@@ -116,14 +116,10 @@ public sealed class Menu : Panel
         {
             Select(LocationIndex);
         }
-        else
+        else if (_lastPanel != null && !_lastPanel.IsActive)
         {
-            // Back from a location, the settings or a dialog: the same side panel, and it decides the backdrop.
-            InterfaceManager.SetBlur(HasBlur);
-            if (_lastPanel != null && !_lastPanel.IsActive)
-            {
-                _lastPanel.Open(InterfaceAnimationTypes.None);
-            }
+            // The side panel shown stays across games; one closed from outside comes back as it was.
+            _lastPanel.Open(InterfaceAnimationTypes.None);
         }
     }
 
