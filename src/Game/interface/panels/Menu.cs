@@ -38,9 +38,6 @@ public sealed class Menu : Panel
     /// <summary>Index of the side panel shown: 0 location, 1 inventory, 2 shop, 3 encyclopedia, 4 statistics, 5 leaderboards, 6 achievements; −1 before the first.</summary>
     public int SidePanelIndex => _lastButtonIndex;
 
-    /// <summary>The side panel shown, if any yet.</summary>
-    public Panel? SidePanel => _lastPanel;
-
     /// <summary>Where the layout puts the side panels: the area right of the button column.</summary>
     internal Transform SidePanels { get; private set; } = null!;
 
