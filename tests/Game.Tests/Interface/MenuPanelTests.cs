@@ -47,6 +47,14 @@ public sealed class MenuPanelTests
         game.Frames(8);
     }
 
+    private static void PressEscape(HeadlessGame game)
+    {
+        game.Input.SetKey(Key.Escape, true);
+        game.Frames(1);
+        game.Input.SetKey(Key.Escape, false);
+        game.Frames(8);
+    }
+
     private static void SetBalance(int coins, int gems)
     {
         DataManager.TakeCoin(DataManager.Coins);
@@ -131,17 +139,11 @@ public sealed class MenuPanelTests
         Assert.Equal(2, Menu.SidePanelIndex);
         Assert.True(UiDriver.Manager.Shop.IsActive);
 
-        t.Game.Input.SetKey(Key.Escape, true);
-        t.Game.Frames(1);
-        t.Game.Input.SetKey(Key.Escape, false);
-        t.Game.Frames(8);
+        PressEscape(t.Game);
         Assert.Equal(0, Menu.SidePanelIndex);
         Assert.False(InterfaceManager.HasBlur);
 
-        t.Game.Input.SetKey(Key.Escape, true);
-        t.Game.Frames(1);
-        t.Game.Input.SetKey(Key.Escape, false);
-        t.Game.Frames(2);
+        PressEscape(t.Game);
         Assert.Equal(0, Menu.SidePanelIndex);
         Assert.True(Menu.IsActive);
         Assert.False(t.Game.Device.QuitRequested);
