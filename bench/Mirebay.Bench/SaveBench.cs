@@ -9,13 +9,14 @@ namespace Tervo.Mirebay.Bench;
 
 /// <summary>
 /// The save file: writing and reading a 500-item inventory on the real disk (flushes included),
-/// the crash-safety kill loop and the fault drill at every operation of a save.
+/// starting a game on a save whose items all lack instance numbers, the crash-safety kill loop and
+/// the fault drill at every operation of a save.
 /// </summary>
 internal static class SaveBench
 {
     private const double TargetMilliseconds = 5;
 
-    [BenchMode("save", "save and load of a 500-item inventory, kill loop, fault drill: [runs=300] [kills=1000] [fault-rounds=5]")]
+    [BenchMode("save", "save and load of a 500-item inventory, start-up on 100,000 and 1,000,000 items without instance numbers, kill loop, fault drill: [runs=300] [kills=1000] [fault-rounds=5]")]
     private static int Run(string[] args)
     {
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
@@ -28,6 +29,7 @@ internal static class SaveBench
         {
             int result = SaveAndLoad(Path.Combine(root, "timing"), runs);
             result |= GameSaveAndLoad(Path.Combine(root, "game"), runs);
+            result |= ManyItemsLoad(Path.Combine(root, "items"));
             result |= KillLoop(Path.Combine(root, "kills"), kills);
             result |= FaultDrill(Path.Combine(root, "faults"), faultRounds);
             return result;
@@ -48,6 +50,8 @@ internal static class SaveBench
         double[] load = new double[runs];
         double[] encode = new double[runs];
         double[] decode = new double[runs];
+        double[] write = new double[runs];
+        double[] read = new double[runs];
         for (int i = -10; i < runs; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -62,6 +66,10 @@ internal static class SaveBench
             SaveCodec.TryDecode(file, out byte[] plain, out _);
             SaveDocumentReader.TryRead(plain, out _, out _);
             long t4 = Stopwatch.GetTimestamp();
+            byte[] json = SaveDocumentWriter.Write(document);
+            long t5 = Stopwatch.GetTimestamp();
+            SaveDocumentReader.TryRead(json, out _, out _);
+            long t6 = Stopwatch.GetTimestamp();
             if (!isSaved || source != SaveSource.Main || loaded.Progressions.Coins != i || loaded.Progressions.Items.Count != 500)
             {
                 Out.Line("save: a save did not read back");
@@ -74,6 +82,8 @@ internal static class SaveBench
                 load[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 encode[i] = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
                 decode[i] = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+                write[i] = Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds;
+                read[i] = Stopwatch.GetElapsedTime(t5, t6).TotalMilliseconds;
             }
         }
 
@@ -83,6 +93,7 @@ internal static class SaveBench
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  save (document, cipher, temporary file, flush to disk, backup, rename, folder flush): median {saveMedian:F3} ms, p90 {Percentile(save, 0.9):F3} ms"));
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  load (read, cipher, parse): median {loadMedian:F3} ms, p90 {Percentile(load, 0.9):F3} ms"));
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  in memory only: document and cipher {Median(encode):F3} ms, cipher and parse {Median(decode):F3} ms"));
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"  the document alone: write {Median(write):F3} ms, read {Median(read):F3} ms"));
         bool isMet = saveMedian < TargetMilliseconds && loadMedian < TargetMilliseconds;
         Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
         return 0;
@@ -127,6 +138,59 @@ internal static class SaveBench
         bool isMet = Median(save) < TargetMilliseconds && Median(load) < TargetMilliseconds;
         Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
         return 0;
+    }
+
+    /// <summary>
+    /// A save of <c>n</c> items that name only their id (12 MB for a million, under the file limit):
+    /// the creation step must give each a fresh instance number in linear time.
+    /// </summary>
+    private static int ManyItemsLoad(string folder)
+    {
+        const double TargetSeconds = 1.5;
+        int result = 0;
+        foreach (int count in new[] { 100_000, 1_000_000 })
+        {
+            Directory.CreateDirectory(folder);
+            var text = new System.Text.StringBuilder("{\"HWID\":\"bench-device\",\"Progressions\":{\"Coins\":7,\"Items\":[", count * 11);
+            for (int i = 0; i < count; i++)
+            {
+                text.Append(i == 0 ? "{\"ID\":" : ",{\"ID\":").Append(100 + (i % 32)).Append('}');
+            }
+
+            text.Append("]}}");
+            byte[] file = SaveCodec.Encode(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+            File.WriteAllBytes(Path.Combine(folder, SaveStore.FileName), file);
+
+            long t0 = Stopwatch.GetTimestamp();
+            using (var game = HeadlessGame.Start(new HeadlessOptions { DataPath = folder, DeviceId = "bench-device" }))
+            {
+                double start = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                bool isStarted = DataManager.GetItems().Count == count && DataManager.Coins == 7;
+
+                // The creation step alone, on the content the game has loaded.
+                long t1 = Stopwatch.GetTimestamp();
+                SaveSource source = new SaveStore(folder).Load(out JsonData document);
+                var data = new Protection.Data(document);
+                double step = Stopwatch.GetElapsedTime(t1).TotalSeconds;
+                var unique = new HashSet<int>();
+                foreach (Item item in data.Progressions.Items)
+                {
+                    unique.Add(item.Instance);
+                }
+
+                Out.Line(string.Create(CultureInfo.InvariantCulture,
+                    $"start-up on {count:N0} items without instance numbers ({file.Length / 1e6:F1} MB file): whole headless start {start:F2} s, read and rebuild alone {step:F2} s (target under {TargetSeconds} s each): {(step < TargetSeconds && start < TargetSeconds ? "met" : "MISSED")}"));
+                if (!isStarted || source != SaveSource.Main || unique.Count != count)
+                {
+                    Out.Line("  the items did not load whole, each with its own number");
+                    result = 1;
+                }
+            }
+
+            Directory.Delete(folder, recursive: true);
+        }
+
+        return result;
     }
 
     private static int KillLoop(string root, int kills)

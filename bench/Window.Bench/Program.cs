@@ -5,6 +5,7 @@ using Tervo.Mirebay.Window.Bench;
 
 // Window benchmarks (need a display; run under xvfb-run on a machine without one):
 //   dotnet run --project bench/Window.Bench -c Release            all figures
+//   ... -- all SECONDS                                             the same with shorter visits in the memory run (0: none)
 // The modes below are the child processes the figures are taken from.
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
@@ -45,9 +46,9 @@ switch (mode)
     case "world":
         return WorldFigures();
     case "all":
-        return All();
+        return All(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
+        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
         return 2;
 }
 
@@ -99,26 +100,64 @@ static int WorldFigures()
     return 0;
 }
 
-static int All()
+static int All(double visitSeconds)
 {
     const int runs = 5;
     string self = typeof(Out).Assembly.Location;
     string desktop = typeof(Out).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopProgram").Value!;
-    Out.Line("Window benchmarks (" + runs + " start-ups each; frames with no target rate)");
+    Out.Line("Window benchmarks (" + runs + " start-ups each, a fresh data folder each; frames with no target rate)");
 
-    var gameStart = new double[runs];
-    var bareStart = new double[runs];
+    // The warm cache is filled by one run first; the cold runs each start with an empty one.
+    string caches = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", "cache-" + Guid.NewGuid().ToString("N"));
+    string warmCache = Path.Combine(caches, "warm");
+    StartupRun.Run(desktop, [], warmCache, exitAfter: 3);
+
+    var warm = new StartupResult[runs];
+    var cold = new StartupResult[runs];
+    var bare = new StartupResult[runs];
     for (int i = 0; i < runs; i++)
     {
-        // Interleaved, so a slow moment of the machine hurts both alike.
-        gameStart[i] = TimeToFirstFrame(desktop, []);
-        bareStart[i] = TimeToFirstFrame(self, ["bare-startup"]);
+        // Interleaved, so a slow moment of the machine hurts all alike.
+        warm[i] = StartupRun.Run(desktop, [], warmCache);
+        cold[i] = StartupRun.Run(desktop, [], Path.Combine(caches, "cold-" + i.ToString(CultureInfo.InvariantCulture)));
+        bare[i] = StartupRun.Run(self, ["bare-startup"], warmCache);
     }
 
-    double game = Median(gameStart), bare = Median(bareStart);
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame: game {game:F0} ms, bare raylib window {bare:F0} ms, ratio {game / bare:F2}"));
-    Out.Line("  game runs: " + string.Join(", ", gameStart.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))) + " ms");
-    Out.Line("  bare runs: " + string.Join(", ", bareStart.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))) + " ms");
+    double bareStart = Median([.. bare.Select(r => r.FirstFrameMs)]);
+    double bareMemory = Median([.. bare.Select(r => r.PeakMegabytes)]);
+    StartupLine("warm cache", warm, bareStart, 2.5);
+    StartupLine("no cache", cold, bareStart, 4);
+    Out.Line("  bare runs: " + Runs(bare) + " ms");
+    foreach (var (name, results) in new[] { ("warm cache", warm), ("no cache", cold) })
+    {
+        var split = results.Select(r => StartupStages.Split(r.Log)).ToArray();
+        var parts = new List<string>();
+        for (int s = 0; s < StartupStages.Stages.Length; s++)
+        {
+            parts.Add(StartupStages.Stages[s].Name + " " + Median([.. split.Select(x => x[s])]).ToString("F0", CultureInfo.InvariantCulture));
+        }
+
+        Out.Line("  stages, " + name + " (median ms): " + string.Join(", ", parts));
+    }
+
+    double startMemory = Median([.. warm.Select(r => r.PeakMegabytes)]);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"peak resident memory at start-up: game {startMemory:F0} MB (no cache {Median([.. cold.Select(r => r.PeakMegabytes)]):F0} MB), bare raylib window {bareMemory:F0} MB, ratio {startMemory / bareMemory:F2}"));
+
+    if (visitSeconds > 0)
+    {
+        var tour = StartupRun.Run(desktop, [], warmCache, exitAfter: (4 * visitSeconds) + 3, new Dictionary<string, string> { ["MIREBAY_TOUR"] = visitSeconds.ToString(CultureInfo.InvariantCulture) });
+        if (!tour.Log.Contains("Scene tour done.", StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException("The tour of the locations did not finish.");
+        }
+
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"peak resident memory over a start and a {visitSeconds:F0} s visit to each of the four offered locations: game {tour.PeakMegabytes:F0} MB, bare raylib window {bareMemory:F0} MB, ratio {tour.PeakMegabytes / bareMemory:F2} (target at most 1.6)"));
+    }
+
+    if (Directory.Exists(caches))
+    {
+        Directory.Delete(caches, recursive: true);
+    }
 
     var gameFrames = Parse(RunChild(self, ["game-frames", "1000"]));
     var bareFrames = Parse(RunChild(self, ["bare-frames", "1000"]));
@@ -130,47 +169,14 @@ static int All()
     return 0;
 }
 
-static double TimeToFirstFrame(string program, string[] args)
+static void StartupLine(string name, StartupResult[] results, double bare, double target)
 {
-    string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-    start.ArgumentList.Add(program);
-    foreach (var arg in args)
-    {
-        start.ArgumentList.Add(arg);
-    }
-
-    start.Environment["MIREBAY_DATA_DIR"] = data;
-    start.Environment["MIREBAY_EXIT_AFTER"] = "0";
-    var clock = Stopwatch.StartNew();
-    double seen = -1;
-    using var process = new Process { StartInfo = start };
-    void OnLine(object? sender, DataReceivedEventArgs e)
-    {
-        if (e.Data != null && e.Data.Contains(FramePresented.Line, StringComparison.Ordinal) && seen < 0)
-        {
-            seen = clock.Elapsed.TotalMilliseconds;
-        }
-    }
-
-    process.OutputDataReceived += OnLine;
-    process.ErrorDataReceived += OnLine;
-    process.Start();
-    process.BeginOutputReadLine();
-    process.BeginErrorReadLine();
-    if (!process.WaitForExit(TimeSpan.FromSeconds(60)) || process.ExitCode != 0 || seen < 0)
-    {
-        throw new InvalidOperationException(program + " did not present a frame and exit cleanly");
-    }
-
-    process.WaitForExit();
-    if (Directory.Exists(data))
-    {
-        Directory.Delete(data, recursive: true);
-    }
-
-    return seen;
+    double game = Median([.. results.Select(r => r.FirstFrameMs)]);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame, {name}: game {game:F0} ms, bare raylib window {bare:F0} ms, ratio {game / bare:F2} (target at most {target})"));
+    Out.Line("  game runs: " + Runs(results) + " ms");
 }
+
+static string Runs(StartupResult[] results) => string.Join(", ", results.Select(r => r.FirstFrameMs.ToString("F0", CultureInfo.InvariantCulture)));
 
 static string RunChild(string program, string[] args)
 {

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Tervo.Engine;
+using Tervo.Engine.Audio;
+using Tervo.Engine.Raylib.Audio;
 using Tervo.Engine.Raylib.Text;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
@@ -11,18 +13,55 @@ namespace Tervo.Mirebay.Desktop;
 /// <summary>The composition root: platform facts, the log, the world and its scene, the window.</summary>
 internal static class Program
 {
+    /// <summary>The exit code when the game closed normally but could not save at quit.</summary>
+    private const int QuitSaveFailedExitCode = 2;
+
     private static int Main()
     {
         string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
         string dataPath = PrepareDataFolder();
-        Log.OpenFile(Path.Combine(dataPath, "Player.log"));
-        Log.Info("Mirebay " + version + " starting; data folder " + dataPath);
-
         var options = LaunchOptions.FromEnvironment(Environment.GetEnvironmentVariable);
 
-        // Asking fontconfig takes a child process; let it run while the window opens. The answer
-        // is cached, and the text layer's own lookup on the first frame waits for it.
+        // One game per data folder, taken before the log is opened so a second copy writes nothing there.
+        FolderLockOutcome outcome = SaveFolderLock.TryTake(dataPath, out SaveFolderLock? folderLock, out string lockReason);
+        if (outcome == FolderLockOutcome.HeldElsewhere)
+        {
+            Log.Error(lockReason + " This copy closes without starting, so the running game keeps its progress.");
+            MessageWindow.Show(lockReason + "\nClose the running game before starting it again.", options);
+            return 0;
+        }
+
+        using (folderLock)
+        {
+            return Run(version, dataPath, options, outcome == FolderLockOutcome.Unavailable ? lockReason : null);
+        }
+    }
+
+    private static int Run(string version, string dataPath, WindowOptions options, string? lockWarning)
+    {
+        LogFile.Open(Path.Combine(dataPath, "Player.log"));
+        Log.Info("Mirebay " + version + " starting; data folder " + dataPath);
+        if (lockWarning != null)
+        {
+            Log.Warning(lockWarning);
+        }
+
+        options.PicturesFolder = PicturesFolder.Resolve(dataPath);
+        var window = DesktopSettings.Load(dataPath);
+        options.Width = window.Width;
+        options.Height = window.Height;
+        options.Fullscreen = window.Fullscreen;
+        bool windowChanged = false;
+
+        // The art's pictures are read from the cache (or painted) on a worker while the window opens.
+        string cacheFolder = CacheFolder.ResolveForProcess();
+        GameScene.Prepare(cacheFolder);
+
+        // Asking fontconfig takes a child process; let it run while the window opens. The answers
+        // are cached: the status line's font, and the interface's (Latin and Cyrillic, Devanagari).
         _ = Task.Run(() => FontLocator.Find("en"));
+        _ = Task.Run(() => FontLocator.List("ru"));
+        _ = Task.Run(() => FontLocator.List("hi"));
         int exitCode;
         using (var world = new World())
         using (var host = new WindowHost(world, options))
@@ -46,11 +85,42 @@ internal static class Program
                 return 1;
             }
 
-            GameScene.Build(world, device);
+            host.WindowControl.OnChanged += () => windowChanged = true;
+
+            // Without a sound device the game keeps the silent output; the bed is fed once a frame.
+            using var audio = RaylibAudio.Open();
+            if (audio != null)
+            {
+                AudioOutput.Current = audio;
+                host.OnFrameEnd += audio.Update;
+            }
+
+            // The local cloud: saved games, scores and achievements as files in a folder the player chose.
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            if (cloudFolder.Length > 0)
+            {
+                Log.Info("Cloud folder " + cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+            }
+
+            GameScene.Build(world, device, cacheFolder);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             host.AddLayer(new StatusTextLayer("Mirebay " + version));
             exitCode = host.Run();
+            if (windowChanged)
+            {
+                // Kept at quit, like the save: no file is written while frames run.
+                window.Fullscreen = host.WindowControl.IsFullscreen;
+                (window.Width, window.Height) = host.WindowControl.WindowSize;
+                window.Save(dataPath);
+            }
+        }
+
+        if (exitCode == 0 && !DataManager.IsQuitSaveKept)
+        {
+            Log.Error("The progress since the last save is lost: the save at quit failed.");
+            exitCode = QuitSaveFailedExitCode;
         }
 
         Log.Info("Exit code " + exitCode);

@@ -94,6 +94,18 @@ internal static class InterfaceBench
         Log.Info($"[bench] dialog over the blurred backdrop: median frame {dialogFrame:0.000} ms (ratio {dialogFrame / view:0.00})");
         Log.Info($"[bench] managed bytes per frame, labels unchanged: {still:0.0}");
         Log.Info($"[bench] one label changing every frame: median frame {Median(changingTimes):0.000} ms, managed bytes per frame {changing:0.0}");
+        foreach (var step in OpeningBench.Encyclopedia())
+        {
+            yield return step;
+        }
+
+        var shop = ShopBench.Script();
+        while (shop.MoveNext())
+        {
+            yield return shop.Current;
+        }
+
+        // Last: it makes and drops a world of its own.
         TextWays(ui.Renderer);
     }
 

@@ -7,6 +7,8 @@ using Tervo.Mirebay.Tests.Data;
 
 // Saves in a loop until it is killed: the crash-safety tests kill it at random moments and then
 // check that the folder still holds a save no older than the last one reported done.
+// Like the game, it first takes the data folder's lock; when another copy holds it, it reports
+// "L" and exits with 3 without touching the folder.
 // Arguments: data folder, progress file, first save number.
 if (args.Length != 3)
 {
@@ -18,6 +20,13 @@ string folder = args[0];
 int number = int.Parse(args[2], CultureInfo.InvariantCulture);
 using var progress = new FileStream(args[1], FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1);
 
+if (SaveFolderLock.TryTake(folder, out SaveFolderLock? folderLock, out _) == FolderLockOutcome.HeldElsewhere)
+{
+    Report(progress, "L");
+    return 3;
+}
+
+using var held = folderLock;
 var store = new SaveStore(folder);
 store.Load(out _);
 JsonData document = SaveSamples.LargeInventory(100);

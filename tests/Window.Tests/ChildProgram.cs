@@ -14,6 +14,14 @@ internal sealed partial class ChildProgram : IDisposable
     public const int SigTerm = 15;
 
     private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(60);
+
+    // The children of one test run share an art cache of their own, never the user's.
+    private static readonly Lazy<TempFolder> _cache = new(() =>
+    {
+        var folder = new TempFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        return folder;
+    });
     private readonly Process _process;
     private readonly List<string> _lines = new();
     private readonly object _gate = new();
@@ -45,7 +53,11 @@ internal sealed partial class ChildProgram : IDisposable
     }
 
     /// <summary>Starts <c>dotnet &lt;program&gt; args</c> with the given environment changes (an empty value removes a variable).</summary>
-    public static ChildProgram Start(string program, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static ChildProgram Start(string program, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartIn(null, program, environment, args);
+
+    /// <summary>As <see cref="Start"/>, in the working folder <paramref name="workingFolder"/> (this process's when null).</summary>
+    public static ChildProgram StartIn(string? workingFolder, string program, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         Assert.True(File.Exists(program), "Not built: " + program);
         var start = new ProcessStartInfo("dotnet")
@@ -54,6 +66,7 @@ internal sealed partial class ChildProgram : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? "",
         };
         start.ArgumentList.Add(program);
         foreach (var arg in args)
@@ -61,6 +74,7 @@ internal sealed partial class ChildProgram : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        start.Environment["MIREBAY_CACHE_DIR"] = _cache.Value.Path;
         foreach (var (name, value) in environment)
         {
             // An empty value removes the variable from the child's environment.

@@ -70,7 +70,10 @@ internal sealed unsafe partial class X11 : IDisposable
     }
 
     /// <summary>Presses and releases a key (by X keysym, e.g. 0xff1b for Escape) in the window.</summary>
-    public void PressKey(nuint window, nuint keysym)
+    public void PressKey(nuint window, nuint keysym) => PressKey(window, keysym, TimeSpan.Zero);
+
+    /// <summary>Presses a key, holds it (long enough for the game to see it in a frame of its own) and releases it.</summary>
+    public void PressKey(nuint window, nuint keysym, TimeSpan hold)
     {
         var key = new KeyEvent
         {
@@ -81,6 +84,12 @@ internal sealed unsafe partial class X11 : IDisposable
         };
         key.Type = KeyPress;
         Assert.NotEqual(0, XSendEvent(_display, window, 1, KeyPressMask, &key));
+        if (hold > TimeSpan.Zero)
+        {
+            XSync(_display, 0);
+            Thread.Sleep(hold);
+        }
+
         key.Type = KeyRelease;
         Assert.NotEqual(0, XSendEvent(_display, window, 1, KeyReleaseMask, &key));
         XSync(_display, 0);

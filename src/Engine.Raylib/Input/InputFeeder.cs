@@ -18,14 +18,14 @@ internal static class InputFeeder
     public static void Feed(InputState input, PictureRect picture)
     {
         input.ScreenSize = new Vector2(picture.Width, picture.Height);
-        input.SetPointerPosition(picture.ToPicture(Raylib_cs.Raylib.GetMousePosition()));
-        input.HasPointer = Raylib_cs.Raylib.IsCursorOnScreen();
+        input.SetPointerPosition(picture.ToPicture(RL.GetMousePosition()));
+        input.HasPointer = RL.IsCursorOnScreen();
         for (int b = 0; b < _buttons.Length; b++)
         {
-            input.SetPointerButton(b, Raylib_cs.Raylib.IsMouseButtonDown(_buttons[b]));
+            input.SetPointerButton(b, RL.IsMouseButtonDown(_buttons[b]));
         }
 
-        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.AddScroll(wheel);
@@ -35,12 +35,12 @@ internal static class InputFeeder
         for (int i = 0; i < keys.Length; i++)
         {
             var (key, primary, secondary) = keys[i];
-            bool down = Raylib_cs.Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(secondary));
+            bool down = RL.IsKeyDown(primary) || (secondary != KeyboardKey.Null && RL.IsKeyDown(secondary));
             input.SetKey(key, down);
         }
 
         int codepoint;
-        while ((codepoint = Raylib_cs.Raylib.GetCharPressed()) != 0)
+        while ((codepoint = RL.GetCharPressed()) != 0)
         {
             AddCodepoint(input, codepoint);
         }
@@ -69,16 +69,16 @@ internal static class InputFeeder
 
     private static void FeedGamepad(InputState input)
     {
-        bool available = Raylib_cs.Raylib.IsGamepadAvailable(Gamepad);
+        bool available = RL.IsGamepadAvailable(Gamepad);
         var pads = PadMap.Entries;
         for (int i = 0; i < pads.Length; i++)
         {
-            input.SetPad(pads[i].Button, available && Raylib_cs.Raylib.IsGamepadButtonDown(Gamepad, pads[i].Native));
+            input.SetPad(pads[i].Button, available && RL.IsGamepadButtonDown(Gamepad, pads[i].Native));
         }
 
         for (int axis = 0; axis < 6; axis++)
         {
-            float value = available ? Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, (GamepadAxis)axis) : 0f;
+            float value = available ? RL.GetGamepadAxisMovement(Gamepad, (GamepadAxis)axis) : 0f;
 
             // Triggers rest at -1 in raylib; the engine's triggers go from 0 (released) to 1.
             if (axis >= 4)

@@ -6,7 +6,8 @@ namespace Tervo.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU copies of the engine's meshes, textures and render targets. Each is made on first use and
 /// made again when its version changes; all are freed when the cache is disposed (before the
-/// window closes). The interface renderer shares this cache for images and raw images.
+/// window closes). The vertex arrays handed to raylib for an upload are freed once the buffers
+/// hold them, and a mesh marked <see cref="Tervo.Engine.Mesh.ReleaseAfterUpload"/> drops its own. The interface renderer shares this cache for images and raw images.
 /// </summary>
 public sealed unsafe class GpuCache : IDisposable
 {
@@ -49,11 +50,11 @@ public sealed unsafe class GpuCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                gpu.Native = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                gpu.Native = RL.LoadTextureFromImage(image);
             }
 
-            Raylib_cs.Raylib.SetTextureFilter(gpu.Native, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            RL.SetTextureFilter(gpu.Native, TextureFilter.Bilinear);
+            RL.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             texture.NativeHandle = gpu;
             _textures.Add((texture, gpu));
         }
@@ -62,10 +63,10 @@ public sealed unsafe class GpuCache : IDisposable
             gpu.Version = texture.Version;
             fixed (byte* pixels = texture.Pixels)
             {
-                Raylib_cs.Raylib.UpdateTexture(gpu.Native, pixels);
+                RL.UpdateTexture(gpu.Native, pixels);
             }
 
-            Raylib_cs.Raylib.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            RL.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
 
         return gpu.Native.Id == 0 ? WhiteTexture : gpu.Native;
@@ -82,9 +83,9 @@ public sealed unsafe class GpuCache : IDisposable
             return gpu.Native;
         }
 
-        gpu = new GpuRenderTarget { Native = Raylib_cs.Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height)) };
-        Raylib_cs.Raylib.SetTextureFilter(gpu.Native.Texture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.SetTextureWrap(gpu.Native.Texture, TextureWrap.Clamp);
+        gpu = new GpuRenderTarget { Native = RL.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height)) };
+        RL.SetTextureFilter(gpu.Native.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu.Native.Texture, TextureWrap.Clamp);
         target.NativeHandle = gpu;
         _targets.Add((target, gpu));
         return gpu.Native;
@@ -98,10 +99,10 @@ public sealed unsafe class GpuCache : IDisposable
             return false;
         }
 
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(gpu.Native.Texture);
-        Raylib_cs.Raylib.ImageFlipVertical(ref image);
-        bool written = Raylib_cs.Raylib.ExportImage(image, path);
-        Raylib_cs.Raylib.UnloadImage(image);
+        var image = RL.LoadImageFromTexture(gpu.Native.Texture);
+        RL.ImageFlipVertical(ref image);
+        bool written = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
         return written;
     }
 
@@ -139,13 +140,13 @@ public sealed unsafe class GpuCache : IDisposable
 
         foreach (var (owner, gpu) in _textures)
         {
-            Raylib_cs.Raylib.UnloadTexture(gpu.Native);
+            RL.UnloadTexture(gpu.Native);
             owner.NativeHandle = null;
         }
 
         foreach (var (owner, gpu) in _targets)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(gpu.Native);
+            RL.UnloadRenderTexture(gpu.Native);
             owner.NativeHandle = null;
         }
 
@@ -159,7 +160,7 @@ public sealed unsafe class GpuCache : IDisposable
         if (gpu.IsDrawable)
         {
             // Frees the vertex arrays (allocated with MemAlloc) and the GPU buffers.
-            Raylib_cs.Raylib.UnloadMesh(gpu.Native);
+            RL.UnloadMesh(gpu.Native);
         }
 
         gpu.Native = default;
@@ -169,7 +170,7 @@ public sealed unsafe class GpuCache : IDisposable
     private static T* Copy<T>(ReadOnlySpan<T> source)
         where T : unmanaged
     {
-        var target = (T*)Raylib_cs.Raylib.MemAlloc((uint)(source.Length * sizeof(T)));
+        var target = (T*)RL.MemAlloc((uint)(source.Length * sizeof(T)));
         source.CopyTo(new Span<T>(target, source.Length));
         return target;
     }
@@ -178,6 +179,12 @@ public sealed unsafe class GpuCache : IDisposable
     {
         int vertexCount = mesh.Vertices.Length;
         var indices = mesh.Indices;
+        if (mesh.IsReleased)
+        {
+            Report(mesh, "was let go after its upload and cannot be uploaded again; it is not drawn");
+            return;
+        }
+
         if (vertexCount == 0 || indices.Length < 3)
         {
             return;
@@ -198,7 +205,7 @@ public sealed unsafe class GpuCache : IDisposable
             TriangleCount = indices.Length / 3,
         };
         native.Vertices = (float*)Copy<Vector3>(mesh.Vertices);
-        native.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(vertexCount * sizeof(Vector2)));
+        native.TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * sizeof(Vector2)));
         if (mesh.Uvs.Length == vertexCount)
         {
             mesh.Uvs.AsSpan().CopyTo(new Span<Vector2>(native.TexCoords, vertexCount));
@@ -215,7 +222,7 @@ public sealed unsafe class GpuCache : IDisposable
 
         if (mesh.Colors.Length == vertexCount)
         {
-            native.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(vertexCount * 4));
+            native.Colors = (byte*)RL.MemAlloc((uint)(vertexCount * 4));
             for (int i = 0; i < vertexCount; i++)
             {
                 var c = mesh.Colors[i];
@@ -229,13 +236,35 @@ public sealed unsafe class GpuCache : IDisposable
         native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
         var (min, max) = mesh.Bounds();
         gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
-        Raylib_cs.Raylib.UploadMesh(ref native, false);
+        RL.UploadMesh(ref native, false);
+        FreeUploadedArrays(ref native);
         gpu.Native = native;
         gpu.IsDrawable = native.VaoId != 0;
         if (!gpu.IsDrawable)
         {
             Report(mesh, "could not be uploaded");
         }
+        else if (mesh.ReleaseAfterUpload)
+        {
+            mesh.ReleaseVertexData();
+        }
+    }
+
+    /// <summary>
+    /// Once the buffers hold the vertices, the copies made for the upload only take memory: drawing
+    /// reads the buffers, and a changed mesh is uploaded anew from the engine's own arrays. The
+    /// indices stay, as raylib draws indexed only when it sees them.
+    /// </summary>
+    private static void FreeUploadedArrays(ref Raylib_cs.Mesh native)
+    {
+        RL.MemFree(native.Vertices);
+        RL.MemFree(native.TexCoords);
+        RL.MemFree(native.Normals);
+        RL.MemFree(native.Colors);
+        native.Vertices = null;
+        native.TexCoords = null;
+        native.Normals = null;
+        native.Colors = null;
     }
 
     private void Report(Tervo.Engine.Mesh mesh, string problem)

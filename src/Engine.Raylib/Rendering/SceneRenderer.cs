@@ -48,7 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
-        _unlit = Raylib_cs.Raylib.LoadMaterialDefault();
+        _unlit = RL.LoadMaterialDefault();
         const string LitFallback = "lit surfaces are drawn unlit with raylib's default shader.";
         const string WaterFallback = "water is drawn like a lit surface, without waves.";
         _programs =
@@ -64,7 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _programs.Length; i++)
         {
             _uniforms[i] = new EnvironmentUniforms(_programs[i]);
-            _materials[i] = Raylib_cs.Raylib.LoadMaterialDefault();
+            _materials[i] = RL.LoadMaterialDefault();
 
             // Failed water stands in with the lit program of the same kind.
             var program = i >= 2 && _programs[i].IsFallback ? _programs[i - 2] : _programs[i];
@@ -162,10 +162,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _disposed = true;
 
         // The materials' shaders are freed separately (ours here, the default one by raylib).
-        Raylib_cs.Raylib.MemFree(_unlit.Maps);
+        RL.MemFree(_unlit.Maps);
         for (int i = 0; i < _programs.Length; i++)
         {
-            Raylib_cs.Raylib.MemFree(_materials[i].Maps);
+            RL.MemFree(_materials[i].Maps);
             _programs[i].Dispose();
         }
 
@@ -174,12 +174,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    private static float SmoothStep(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
 
     private void Collect(World world)
     {
@@ -208,36 +202,36 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void RenderToScreen(Camera camera, PictureRect picture, bool isFirst)
     {
         PrepareLighting(camera);
-        Raylib_cs.Raylib.BeginScissorMode(picture.X, picture.Y, picture.Width, picture.Height);
+        RL.BeginScissorMode(picture.X, picture.Y, picture.Width, picture.Height);
         var background = camera.Background;
         if (isFirst || background.A > 0f)
         {
-            Raylib_cs.Raylib.ClearBackground(AxisConvention.ToRaylib(ClearColour(camera).WithAlpha(1f)));
+            RL.ClearBackground(AxisConvention.ToRaylib(ClearColour(camera).WithAlpha(1f)));
         }
         else
         {
             // A later camera with a clear background draws over the earlier ones: clear depth only.
             Rlgl.ColorMask(false, false, false, false);
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            RL.ClearBackground(Raylib_cs.Color.Black);
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        int renderHeight = Raylib_cs.Raylib.GetRenderHeight();
+        int renderHeight = RL.GetRenderHeight();
         Rlgl.Viewport(picture.X, renderHeight - picture.Y - picture.Height, picture.Width, picture.Height);
         Draw3D(camera, picture.Width / (float)picture.Height, picture.Height);
-        Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), renderHeight);
-        Raylib_cs.Raylib.EndScissorMode();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), renderHeight);
+        RL.EndScissorMode();
     }
 
     private void RenderToTarget(Camera camera, RenderTarget target)
     {
         PrepareLighting(camera);
         var texture = _gpu.GetRenderTexture(target);
-        Raylib_cs.Raylib.BeginTextureMode(texture);
-        Raylib_cs.Raylib.ClearBackground(AxisConvention.ToRaylib(ClearColour(camera)));
+        RL.BeginTextureMode(texture);
+        RL.ClearBackground(AxisConvention.ToRaylib(ClearColour(camera)));
         int height = Math.Max(1, target.Height);
         Draw3D(camera, target.Width / (float)height, height);
-        Raylib_cs.Raylib.EndTextureMode();
+        RL.EndTextureMode();
         target.Version++;
     }
 
@@ -380,7 +374,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // The glow keeps its warm colour below the horizon, fading out well before night.
             float height = -direction.Y;
-            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * Rgb(colours.Glow) * SmoothStep(-0.3f, -0.05f, height);
+            l.SunGlow = Rgb(sun.Color) * Math.Min(sun.Intensity, 1.5f) * Rgb(colours.Glow) * MathUtil.SmoothStep(-0.3f, -0.05f, height);
         }
         else
         {
@@ -465,7 +459,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetCull(localToWorld.GetDeterminant() < 0f ? CullState.Mirrored : CullState.Normal);
         }
 
-        Raylib_cs.Raylib.DrawMesh(gpu.Native, target, AxisConvention.ModelMatrix(localToWorld));
+        RL.DrawMesh(gpu.Native, target, AxisConvention.ModelMatrix(localToWorld));
         DrawCount++;
     }
 
@@ -507,7 +501,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 // Lines are thin and translucent: tested against depth, never written to it.
                 Rlgl.DrawRenderBatchActive();
-                Raylib_cs.Raylib.BeginShaderMode(_lineProgram.Shader);
+                RL.BeginShaderMode(_lineProgram.Shader);
                 Rlgl.DisableDepthMask();
                 began = true;
             }
@@ -517,7 +511,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (began)
         {
-            Raylib_cs.Raylib.EndShaderMode();
+            RL.EndShaderMode();
             Rlgl.EnableDepthMask();
         }
     }

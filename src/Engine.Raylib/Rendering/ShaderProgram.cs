@@ -27,9 +27,9 @@ internal sealed class ShaderProgram : IDisposable
     /// <summary>Compiles the program; on failure logs why and what is drawn instead (<paramref name="fallbackNote"/>).</summary>
     public static ShaderProgram Load(string name, string? vertex, string fragment, string fallbackNote)
     {
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex!, fragment);
+        var shader = RL.LoadShaderFromMemory(vertex!, fragment);
         uint defaultId = Rlgl.GetShaderIdDefault();
-        if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == 0 || shader.Id == defaultId)
+        if (!RL.IsShaderValid(shader) || shader.Id == 0 || shader.Id == defaultId)
         {
             Log.Error("The " + name + " shader did not compile or link (shader id " + shader.Id + "); " + fallbackNote);
             var fallback = new Shader { Id = defaultId };
@@ -46,13 +46,13 @@ internal sealed class ShaderProgram : IDisposable
     }
 
     /// <summary>The location of a uniform, or -1 (also for every uniform of a fallback).</summary>
-    public int Location(string uniform) => IsFallback ? -1 : Raylib_cs.Raylib.GetShaderLocation(Shader, uniform);
+    public int Location(string uniform) => IsFallback ? -1 : RL.GetShaderLocation(Shader, uniform);
 
     public void Set(int location, float value)
     {
         if (location >= 0)
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
         }
     }
 
@@ -60,7 +60,7 @@ internal sealed class ShaderProgram : IDisposable
     {
         if (location >= 0)
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, location, value ? 1 : 0, ShaderUniformDataType.Int);
+            RL.SetShaderValue(Shader, location, value ? 1 : 0, ShaderUniformDataType.Int);
         }
     }
 
@@ -68,7 +68,7 @@ internal sealed class ShaderProgram : IDisposable
     {
         if (location >= 0)
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
         }
     }
 
@@ -76,7 +76,7 @@ internal sealed class ShaderProgram : IDisposable
     {
         if (location >= 0)
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -84,7 +84,7 @@ internal sealed class ShaderProgram : IDisposable
     {
         if (location >= 0)
         {
-            Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
         }
     }
 
@@ -93,7 +93,7 @@ internal sealed class ShaderProgram : IDisposable
         // The default shader belongs to raylib.
         if (!IsFallback)
         {
-            Raylib_cs.Raylib.UnloadShader(Shader);
+            RL.UnloadShader(Shader);
         }
     }
 }

@@ -127,7 +127,7 @@ internal sealed class SkyShader : IDisposable
         float tanHalf = MathF.Tan(fieldOfViewRadians / 2f);
 
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Raylib.BeginShaderMode(_program.Shader);
+        RL.BeginShaderMode(_program.Shader);
         _program.Set(_forward, forward);
         _program.Set(_right, right * (tanHalf * aspect));
         _program.Set(_up, trueUp * tanHalf);
@@ -150,7 +150,7 @@ internal sealed class SkyShader : IDisposable
         Rlgl.Vertex3f(1f, 1f, 0f);
         Rlgl.Vertex3f(-1f, 1f, 0f);
         Rlgl.End();
-        Raylib_cs.Raylib.EndShaderMode();
+        RL.EndShaderMode();
         Rlgl.EnableDepthMask();
     }
 

@@ -14,29 +14,29 @@ public static class RaylibFonts
     {
         if (face == null)
         {
-            return Raylib_cs.Raylib.GetFontDefault();
+            return RL.GetFontDefault();
         }
 
-        var font = Raylib_cs.Raylib.LoadFontEx(face.Path, pixelSize, codepoints, codepoints?.Length ?? 0);
+        var font = RL.LoadFontEx(face.Path, pixelSize, codepoints, codepoints?.Length ?? 0);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Log.Warning("Font file " + face.Path + " could not be loaded; text uses raylib's built-in font.");
-            return Raylib_cs.Raylib.GetFontDefault();
+            return RL.GetFontDefault();
         }
 
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
     /// <summary>True for raylib's built-in font (which must not be unloaded).</summary>
-    public static bool IsBuiltIn(Font font) => font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+    public static bool IsBuiltIn(Font font) => font.Texture.Id == RL.GetFontDefault().Texture.Id;
 
     /// <summary>Frees a font loaded by <see cref="Load"/>; the built-in font is left alone.</summary>
     public static void Unload(Font font)
     {
         if (!IsBuiltIn(font))
         {
-            Raylib_cs.Raylib.UnloadFont(font);
+            RL.UnloadFont(font);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tervo.Engine.Raylib.Ui;
 

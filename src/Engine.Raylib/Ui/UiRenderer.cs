@@ -4,7 +4,6 @@ using Raylib_cs;
 using Tervo.Engine.Raylib.Rendering;
 using Tervo.Engine.Ui;
 using Image = Tervo.Engine.Ui.Image;
-using RL = Raylib_cs.Raylib;
 
 namespace Tervo.Engine.Raylib.Ui;
 
@@ -149,6 +148,13 @@ public sealed class UiRenderer : IDisposable
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            // Rows scrolled out of a list's mask are not drawn at all, so a long list costs (and
+            // shapes the texts of) only what shows.
+            if (c is Graphic graphic && IsClippedAway(graphic))
             {
                 continue;
             }
@@ -486,6 +492,20 @@ public sealed class UiRenderer : IDisposable
         ApplyClip(r);
     }
 
+    private bool IsClippedAway(Graphic graphic)
+    {
+        if (_clips.Count == 0)
+        {
+            return false;
+        }
+
+        var b = graphic.RectTransform.WorldBounds;
+        var clip = _clips.Peek();
+        float left = _origin.X + (b.Min.X * _scale);
+        float top = _origin.Y + _screenHeight - (b.Max.Y * _scale);
+        return left > clip.X + clip.Width || left + (b.Width * _scale) < clip.X || top > clip.Y + clip.Height || top + (b.Height * _scale) < clip.Y;
+    }
+
     private void PopClip()
     {
         _clips.Pop();
@@ -529,14 +549,18 @@ public sealed class UiRenderer : IDisposable
             return uploaded.Texture;
         }
 
+        // The mipmaps are made on the CPU: generating them on the GPU stalls software GL for about
+        // 12 ms a texture (Mesa's llvmpipe), which a list showing new icons pays all in one frame.
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = RL.LoadTextureFromImage(image);
+            var levels = RL.ImageCopy(image);
+            RL.ImageMipmaps(ref levels);
+            gpu = RL.LoadTextureFromImage(levels);
+            RL.UnloadImage(levels);
         }
 
-        RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures.AddOrUpdate(texture, new UploadedTexture(gpu, texture.Version));

@@ -6,5 +6,5 @@ namespace Tervo.Engine.Raylib.Windowing;
 public static class DebugDraw
 {
     public static void Rectangle(int x, int y, int width, int height, Color color) =>
-        Raylib_cs.Raylib.DrawRectangle(x, y, width, height, AxisConvention.ToRaylib(color));
+        RL.DrawRectangle(x, y, width, height, AxisConvention.ToRaylib(color));
 }

@@ -41,8 +41,8 @@ public sealed unsafe class StatusTextLayer : IFrameLayer, IDisposable
         var shadow = new Vector2(at.X + (2f * scale), at.Y + (2f * scale));
         fixed (byte* text = _utf8)
         {
-            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)text, shadow, size, 1f, new Raylib_cs.Color(0, 0, 0, 160));
-            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)text, at, size, 1f, Raylib_cs.Color.RayWhite);
+            RL.DrawTextEx(_font, (sbyte*)text, shadow, size, 1f, new Raylib_cs.Color(0, 0, 0, 160));
+            RL.DrawTextEx(_font, (sbyte*)text, at, size, 1f, Raylib_cs.Color.RayWhite);
         }
     }
 

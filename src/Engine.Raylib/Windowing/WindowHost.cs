@@ -61,6 +61,9 @@ public sealed class WindowHost : IDisposable
     public bool RemoveLayer(IFrameLayer layer) => _layers.Remove(layer);
 
     /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
+    /// <summary>Full screen and window size, as the game's settings and the keys ask for them.</summary>
+    public RaylibWindowControl WindowControl { get; private set; } = null!;
+
     public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display or the window cannot be made.</summary>
@@ -73,15 +76,16 @@ public sealed class WindowHost : IDisposable
 
         // raylib's desktop build talks X11 only, and without a display its InitWindow takes the
         // whole process down; refuse with a clear message instead.
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!HasDisplay())
         {
             throw new InvalidOperationException("No display: DISPLAY is not set. The window needs X11 (XWayland under Wayland); without a screen, run under xvfb-run.");
         }
 
         RaylibLog.Install();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RaylibFiles.Install();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened.");
         }
@@ -89,11 +93,14 @@ public sealed class WindowHost : IDisposable
         _isOpen = true;
 
         // Esc belongs to the game (it closes panels); only the window's close button quits.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
+        WindowControl = new RaylibWindowControl(_options.Width, _options.Height, _options.Fullscreen);
+        Engine.WindowControl.Current = WindowControl;
+        WindowControl.ApplyInitial();
         _gpu = new GpuCache();
         _renderer = new SceneRenderer(_gpu);
-        Log.Info("Window opened: " + Raylib_cs.Raylib.GetScreenWidth() + "x" + Raylib_cs.Raylib.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
+        Log.Info("Window opened: " + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
     }
 
     /// <summary>
@@ -112,13 +119,25 @@ public sealed class WindowHost : IDisposable
         {
             while (QuitReason == null)
             {
-                if (Raylib_cs.Raylib.WindowShouldClose())
+                if (RL.WindowShouldClose())
                 {
                     RequestQuit("window closed");
                     break;
                 }
 
-                Picture = PictureRect.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                if (RL.IsKeyPressed(KeyboardKey.F11)
+                    || (RL.IsKeyPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
+                {
+                    WindowControl.ToggleFullscreen();
+                }
+
+                WindowControl.ApplyPending();
+                if (RL.IsWindowResized())
+                {
+                    WindowControl.NoteWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                }
+
+                Picture = PictureRect.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
                 if (FramesPresented > 0)
                 {
                     UpdatePause();
@@ -131,8 +150,8 @@ public sealed class WindowHost : IDisposable
                 previous = now;
 
                 _world.Update(delta);
-                Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
                 renderer.RenderFrame(_world, Picture);
                 for (int i = 0; i < _layers.Count; i++)
                 {
@@ -147,7 +166,12 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
-                Raylib_cs.Raylib.EndDrawing();
+                if (_options.PicturesFolder != null && RL.IsKeyPressed(KeyboardKey.F12))
+                {
+                    WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+                }
+
+                RL.EndDrawing();
                 _world.EndFrame();
                 FramesPresented++;
                 if (FramesPresented == 1)
@@ -193,9 +217,13 @@ public sealed class WindowHost : IDisposable
         _gpu?.Dispose();
         _renderer = null;
         _gpu = null;
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
         _isOpen = false;
     }
+
+    /// <summary>False on X11 systems without DISPLAY, where raylib's InitWindow would end the process.</summary>
+    internal static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Writes a PNG of what has been drawn so far this frame (call before the frame is presented).</summary>
     internal static void WriteScreenshot(string path)
@@ -212,9 +240,9 @@ public sealed class WindowHost : IDisposable
             // so the frame is read back and exported to the full path instead, once the batched
             // 2D drawing (text, the interface) has reached the frame buffer.
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib_cs.Raylib.LoadImageFromScreen();
-            bool written = Raylib_cs.Raylib.ExportImage(image, path);
-            Raylib_cs.Raylib.UnloadImage(image);
+            var image = RL.LoadImageFromScreen();
+            bool written = RaylibFiles.Export(() => RL.ExportImage(image, path));
+            RL.UnloadImage(image);
             if (written)
             {
                 Log.Info("Screenshot written to " + path);
@@ -242,7 +270,7 @@ public sealed class WindowHost : IDisposable
 
     private void UpdatePause()
     {
-        bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
+        bool paused = RL.IsWindowMinimized() || !RL.IsWindowFocused();
         if (paused == _isPaused)
         {
             return;
@@ -259,7 +287,7 @@ public sealed class WindowHost : IDisposable
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;
-            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, rate));
+            RL.SetTargetFPS(Math.Max(0, rate));
         }
     }
 }

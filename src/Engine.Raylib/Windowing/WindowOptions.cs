@@ -9,6 +9,9 @@ public sealed class WindowOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>Opens over the whole monitor (a borderless window).</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>When set, a PNG of the frame is written here at <see cref="ScreenshotAfterSeconds"/>.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -17,6 +20,9 @@ public sealed class WindowOptions
 
     /// <summary>When set, the window takes the quit path after this many seconds of real time.</summary>
     public double? ExitAfterSeconds { get; set; }
+
+    /// <summary>Where F12 puts its dated screenshots; F12 does nothing when unset.</summary>
+    public string? PicturesFolder { get; set; }
 
     /// <summary>When set, replaces the world's target frame rate (0 = as fast as possible); for benchmarks.</summary>
     public int? FrameRateOverride { get; set; }

@@ -88,9 +88,9 @@ public sealed class Sky : Component
         // The sun is above the horizon when its light travels downward.
         var toSun = -Vector3.Normalize(sunDirection);
         float height = toSun.Y;
-        float twilight = SmoothStep(NightEnds, TwilightFull, height);
-        float day = SmoothStep(DayStarts, DayFull, height);
-        float dawn = SmoothStep(-0.3f, 0.3f, Along(toSun, SunriseSide));
+        float twilight = MathUtil.SmoothStep(NightEnds, TwilightFull, height);
+        float day = MathUtil.SmoothStep(DayStarts, DayFull, height);
+        float dawn = MathUtil.SmoothStep(-0.3f, 0.3f, Along(toSun, SunriseSide));
 
         var zenith = Color.Lerp(Color.Lerp(NightZenith, Color.Lerp(DuskZenith, DawnZenith, dawn), twilight), DayZenith, day);
         var horizon = Color.Lerp(Color.Lerp(NightHorizon, Color.Lerp(DuskHorizon, DawnHorizon, dawn), twilight), dayHorizon, day);
@@ -99,16 +99,10 @@ public sealed class Sky : Component
 
         // A sun below the horizon shines on nothing directly; low, it lights mostly through the
         // bright sky around it.
-        float risen = SmoothStep(-0.15f, 0.05f, height);
+        float risen = MathUtil.SmoothStep(-0.15f, 0.05f, height);
         var sun = Color.Lerp(lowSun * risen, Color.White, day);
         var skyLight = lowSun * (SunToSky * twilight * (1f - day));
         return new SkyColors(zenith, horizon, ambient, sun, skyLight, Moonlight * (1f - twilight), Color.Lerp(lowSun, Color.White, day), day, 1f - twilight);
-    }
-
-    private static float SmoothStep(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 
     /// <summary>How far along <paramref name="side"/> a direction points over the ground, -1 to 1 (0 when either is upright).</summary>

@@ -14,6 +14,13 @@ public static class MathUtil
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
+    /// <summary>Smooth step from 0 at <paramref name="from"/> to 1 at <paramref name="to"/> (GLSL's smoothstep).</summary>
+    public static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
     /// <summary>Euler degrees in [0, 360) that give back <paramref name="q"/> through <see cref="FromEuler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

@@ -37,6 +37,9 @@ public sealed class World : IDisposable
     /// <summary>The world new scene objects belong to (the last one created and not disposed).</summary>
     public static World? Current { get; private set; }
 
+    /// <summary>Forgets a world that was left without being disposed.</summary>
+    internal static void ResetStatics() => Current = null;
+
     /// <summary>When true, exceptions from callbacks and routines propagate (tests); otherwise they are logged and the game goes on.</summary>
     public bool RethrowExceptions { get; set; }
 

@@ -15,6 +15,7 @@ public sealed class Canvas : Component
     private readonly UiInput _input;
     private readonly List<Graphic> _hits = new();
     private RectTransform? _rect;
+    private Image? _ring;
     private Vector2 _lastScreen;
 
     public Canvas()
@@ -39,6 +40,30 @@ public sealed class Canvas : Component
     /// <summary>The control that takes the keyboard's Enter.</summary>
     public Selectable? Focused { get; set; }
 
+    /// <summary>True while the focus was last moved by the keys or the pad: it is ringed then, and a pointer press hides the ring.</summary>
+    public bool IsFocusVisible { get; set; }
+
+    /// <summary>The colour of the ring around a visible focus.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 0.71f, 0.28f);
+
+    /// <summary>True when a control holds a focus the keys or the pad gave it (the pad's A then presses it).</summary>
+    public bool HasVisibleFocus => IsFocusVisible && Focused != null && !Focused.IsDestroyed && Focused.IsActiveAndEnabled;
+
+    /// <summary>True when <paramref name="gameObject"/> lies in the focus scope in front: the panel the keys and the pad act on.</summary>
+    public bool IsInFrontScope(GameObject gameObject)
+    {
+        var front = _input.FrontScope().Transform;
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            if (t == front)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The pointer as the canvas last saw it.</summary>
     public PointerEventData Pointer => _input.Data;
 
@@ -47,6 +72,8 @@ public sealed class Canvas : Component
 
     /// <summary>Canvases of every world that are alive.</summary>
     public static IReadOnlyList<Canvas> All => _all;
+
+    internal static void ResetStatics() => _all.Clear();
 
     /// <summary>The canvas an object is drawn on: the nearest one among it and its ancestors.</summary>
     public static Canvas? FindFor(GameObject gameObject)
@@ -174,6 +201,55 @@ public sealed class Canvas : Component
         if (ProcessesInput)
         {
             ProcessInput(world.Input);
+        }
+
+        UpdateFocusRing();
+    }
+
+    // One ring drawn over everything around the focused control, while the focus is visible.
+    private void UpdateFocusRing()
+    {
+        if (!HasVisibleFocus)
+        {
+            if (_ring != null && _ring.GameObject.ActiveSelf)
+            {
+                _ring.GameObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (_ring == null)
+        {
+            var go = new GameObject("Focus Ring", Transform);
+            var rect = go.AddComponent<RectTransform>();
+            rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            _ring = go.AddComponent<Image>();
+            _ring.Color = Color.Clear;
+            _ring.BorderWidth = 5f;
+            _ring.CornerRadius = 20f;
+            _ring.RaycastTarget = false;
+        }
+
+        var ring = _ring.GameObject;
+        if (!ring.ActiveSelf)
+        {
+            ring.SetActive(true);
+        }
+
+        if (ring.Transform.GetSiblingIndex() != Transform.ChildCount - 1)
+        {
+            ring.Transform.SetAsLastSibling();
+        }
+
+        _ring.BorderColor = FocusRingColor;
+        var b = Focused!.RectTransform.WorldBounds;
+        var min = b.Min - new Vector2(7f);
+        var size = b.Size + new Vector2(14f);
+        var r = _ring.RectTransform;
+        if (r.AnchoredPosition != min || r.SizeDelta != size)
+        {
+            r.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, min, size);
         }
     }
 

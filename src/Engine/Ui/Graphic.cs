@@ -55,6 +55,8 @@ public abstract class Graphic : Component
 
     internal static List<Graphic> SceneHiders => _sceneHiders;
 
+    internal static void ResetStatics() => _sceneHiders.Clear();
+
     public RectTransform RectTransform => _rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Whether the renderer has what it needs to draw the scene-hiding picture.</summary>

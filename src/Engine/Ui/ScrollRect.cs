@@ -76,6 +76,45 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Scrolls just far enough that <paramref name="child"/> (an element inside the content) is wholly in view.</summary>
+    public void ShowChild(RectTransform child)
+    {
+        if (Content == null)
+        {
+            return;
+        }
+
+        var view = ViewRect.WorldBounds;
+        var item = child.WorldBounds;
+        var offset = Offset;
+        if (Vertical)
+        {
+            if (item.Max.Y > view.Max.Y)
+            {
+                offset.Y -= item.Max.Y - view.Max.Y;
+            }
+            else if (item.Min.Y < view.Min.Y)
+            {
+                offset.Y += view.Min.Y - item.Min.Y;
+            }
+        }
+
+        if (Horizontal)
+        {
+            if (item.Min.X < view.Min.X)
+            {
+                offset.X -= view.Min.X - item.Min.X;
+            }
+            else if (item.Max.X > view.Max.X)
+            {
+                offset.X += item.Max.X - view.Max.X;
+            }
+        }
+
+        _velocity = Vector2.Zero;
+        Offset = offset;
+    }
+
     private RectTransform ViewRect => Viewport ?? GameObject.GetComponent<RectTransform>()!;
 
     public void OnBeginDrag(PointerEventData data)

@@ -14,6 +14,7 @@ internal sealed class UiInput
     private const float DragThreshold = 10f;
 
     private readonly Canvas _canvas;
+    private readonly FocusNavigation _navigation;
     private readonly List<GameObject> _hovered = new();
     private readonly List<GameObject> _nextHovered = new();
     private GameObject? _hoverTarget;
@@ -29,10 +30,14 @@ internal sealed class UiInput
     public UiInput(Canvas canvas)
     {
         _canvas = canvas;
+        _navigation = new FocusNavigation(canvas);
         Data = new PointerEventData { Canvas = canvas };
     }
 
     public PointerEventData Data { get; }
+
+    /// <summary>The focus scope in front (the canvas when there is none).</summary>
+    public Component FrontScope() => _navigation.FrontScope();
 
     public void Process(InputState input, GameObject? top)
     {
@@ -49,6 +54,7 @@ internal sealed class UiInput
 
         if (input.GetPointerDown(0))
         {
+            _canvas.IsFocusVisible = false;
             Press(top, screen);
         }
 
@@ -68,7 +74,9 @@ internal sealed class UiInput
             handler?.OnScroll(Data);
         }
 
-        if (input.GetKeyDown(Key.Enter))
+        // Enter presses the focused control; the pad's A only a focus the keys or pad moved to,
+        // since A also holds the fishing screens' big button.
+        if (input.GetKeyDown(Key.Enter) || (input.GetPadDown(PadButton.South) && _canvas.IsFocusVisible))
         {
             var focused = _canvas.Focused;
             if (focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled)
@@ -77,10 +85,31 @@ internal sealed class UiInput
             }
         }
 
-        if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Left))
+        var direction = Direction(input);
+        if (direction != Vector2.Zero)
         {
-            MoveFocus(input.GetKeyDown(Key.Left) ? -1 : 1);
+            _navigation.Move(direction);
         }
+    }
+
+    private static Vector2 Direction(InputState input)
+    {
+        if (input.GetKeyDown(Key.Right) || input.GetPadDown(PadButton.DPadRight))
+        {
+            return Vector2.UnitX;
+        }
+
+        if (input.GetKeyDown(Key.Left) || input.GetPadDown(PadButton.DPadLeft))
+        {
+            return -Vector2.UnitX;
+        }
+
+        if (input.GetKeyDown(Key.Up) || input.GetPadDown(PadButton.DPadUp))
+        {
+            return Vector2.UnitY;
+        }
+
+        return input.GetKeyDown(Key.Down) || input.GetPadDown(PadButton.DPadDown) ? -Vector2.UnitY : Vector2.Zero;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on the object or an ancestor, shown and enabled.</summary>
@@ -236,34 +265,6 @@ internal sealed class UiInput
         _pressHit = null;
         _dragTarget = null;
         Data.PressTarget = null;
-    }
-
-    private void MoveFocus(int direction)
-    {
-        var focused = _canvas.Focused;
-        if (focused == null || focused.IsDestroyed || !focused.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        var parent = focused.Transform.Parent;
-        if (parent == null)
-        {
-            return;
-        }
-
-        int count = parent.ChildCount;
-        int start = focused.Transform.GetSiblingIndex();
-        for (int step = 1; step < count; step++)
-        {
-            int index = (((start + (direction * step)) % count) + count) % count;
-            var candidate = parent.GetChild(index).GameObject.GetComponent<Selectable>();
-            if (candidate != null && candidate.IsInteractable)
-            {
-                _canvas.Focused = candidate;
-                return;
-            }
-        }
     }
 
     private void Send<T>(GameObject target, Action<T, PointerEventData> call)

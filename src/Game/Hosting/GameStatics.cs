@@ -3,7 +3,7 @@ using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.Hosting;
 
-/// <summary>Puts every manager's static state and events back as they are before a game starts.</summary>
+/// <summary>Puts every manager's static state and events, and then the engine's, back as they are before a game starts.</summary>
 public static class GameStatics
 {
     public static void ResetAll()
@@ -11,12 +11,15 @@ public static class GameStatics
         CoreManager.ResetStatics();
         InterfaceManager.ResetStatics();
         AssetManager.ResetStatics();
+        GoogleManager.ResetStatics();
+        GameServices.ResetStatics();
         DataManager.ResetStatics();
         TranslationManager.ResetStatics();
         PlayerView.ResetStatics();
         LocationManager.ResetStatics();
         PlayerManager.ResetStatics();
-        RenderRequests.Clear();
-        Rng.Seed(Rng.DefaultSeed);
+        AdvertisementManager.ResetStatics();
+        NotificationManager.ResetStatics();
+        EngineStatics.ResetAll();
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using Tervo.Engine;
 using Tervo.Mirebay.Interface;
@@ -45,7 +47,7 @@ public sealed class CoreManager : Component
     /// <summary>Sets the target frame rate from the player's frame-rate setting.</summary>
     public static void UpdateFrameRate()
     {
-        int index = GameHooks.FrameRateSetting();
+        int index = DataManager.Settings.FrameRate;
         if ((uint)index >= (uint)_frames.Length)
         {
             Log.Warning("Frame-rate setting " + index + " is out of range; using 60.");
@@ -58,17 +60,17 @@ public sealed class CoreManager : Component
     public static void LoadGame()
     {
         IsMenu = false;
-        IsEasyMode = GameHooks.AliveCatchCount() < 10;
-        GameHooks.InitLocation();
-        GameHooks.InitPlayer();
+        IsEasyMode = DataManager.GetAliveCatchCount() < 10;
+        LocationManager.Init();
+        PlayerManager.Init();
         InterfaceManager.LoadGame();
     }
 
     public static void LoadMenu()
     {
         IsMenu = true;
-        GameHooks.UninitLocation();
-        GameHooks.UninitPlayer();
+        LocationManager.Uninit();
+        PlayerManager.Uninit();
         InterfaceManager.LoadMenu();
     }
 
@@ -101,8 +103,11 @@ public sealed class CoreManager : Component
             return;
         }
 
+        long start = Stopwatch.GetTimestamp();
         ManagerOrder.CreateManagers(GameObject);
+        long menu = Stopwatch.GetTimestamp();
         InterfaceManager.LoadMenu();
+        Log.Info("Managers created in " + Ms(Stopwatch.GetElapsedTime(start, menu)) + " ms, menu loaded in " + Ms(Stopwatch.GetElapsedTime(menu)) + " ms");
     }
 
     protected override void OnDestroy()
@@ -112,4 +117,6 @@ public sealed class CoreManager : Component
             Instance = null;
         }
     }
+
+    private static string Ms(TimeSpan span) => span.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
 }

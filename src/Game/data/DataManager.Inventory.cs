@@ -237,28 +237,34 @@ public sealed partial class DataManager
     /// <summary>A whole number from 1 to 999 999 998 that no inventory item carries.</summary>
     public static int GetFreeInstance() => GetFreeInstance(Data.Progressions.Items, null);
 
-    /// <summary>A number free among <paramref name="items"/> and <paramref name="taken"/>, for progress still being built.</summary>
+    /// <summary>
+    /// A number free among <paramref name="items"/>, for progress still being built. When
+    /// <paramref name="taken"/> is given it holds every number in use, the items' included, so a
+    /// save of a million items is not scanned once for every number it lacks.
+    /// </summary>
     internal static int GetFreeInstance(List<Item> items, HashSet<int>? taken)
     {
         while (true)
         {
             int instance = Rng.Range(1, InstanceLimit);
-            if (taken?.Contains(instance) == true)
-            {
-                continue;
-            }
-
-            bool isUsed = false;
-            for (int i = 0; i < items.Count && !isUsed; i++)
-            {
-                isUsed = items[i].Instance.Value == instance;
-            }
-
-            if (!isUsed)
+            if (taken != null ? !taken.Contains(instance) : !IsInstanceUsed(items, instance))
             {
                 return instance;
             }
         }
+    }
+
+    private static bool IsInstanceUsed(List<Item> items, int instance)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Instance.Value == instance)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -6,14 +6,54 @@ namespace Tervo.Mirebay;
 public sealed partial class DataManager
 {
     private static SaveStore? _store;
+    private static SaveFolderLock? _folderLock;
 
-    /// <summary>The file operations under the save; tests put a failing one here.</summary>
-    internal static ISaveFileSystem FileSystem { get; set; } = PhysicalSaveFileSystem.Instance;
+    /// <summary>
+    /// Raised with the logged reason when a save at pause or quit could not be written, so the
+    /// player hears that the progress since the last save is not kept.
+    /// </summary>
+    public static event Action<string>? OnSaveFailed;
 
-    /// <summary>Makes the next file operation use <see cref="FileSystem"/> afresh.</summary>
-    internal static void ResetStoreForTests() => _store = null;
+    /// <summary>False once the save on the quit path has failed; the desktop then exits with a code that says so.</summary>
+    public static bool IsQuitSaveKept { get; private set; } = true;
 
-    private static SaveStore Store => _store ??= new SaveStore(Device.DataPath, FileSystem);
+    /// <summary>The file operations under the save; tests put a failing one here, and the next file operation uses it.</summary>
+    internal static ISaveFileSystem FileSystem
+    {
+        get;
+        set
+        {
+            field = value;
+            ReleaseStore();
+        }
+    } = PhysicalSaveFileSystem.Instance;
+
+    /// <summary>Lets go of the save and the folder's lock; the next file operation opens them afresh.</summary>
+    internal static void ReleaseStore()
+    {
+        _store = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
+    }
+
+    private static SaveStore Store => _store ??= OpenStore();
+
+    /// <summary>The save of the data folder, writable only while this process holds the folder's lock.</summary>
+    private static SaveStore OpenStore()
+    {
+        string folder = Device.DataPath;
+        switch (SaveFolderLock.TryTake(folder, out _folderLock, out string reason))
+        {
+            case FolderLockOutcome.HeldElsewhere:
+                Log.Error(reason + " This copy plays without saving, so the other keeps its progress.");
+                return new SaveStore(folder, FileSystem, isReadOnly: true);
+            case FolderLockOutcome.Unavailable:
+                Log.Warning(reason);
+                break;
+        }
+
+        return new SaveStore(folder, FileSystem);
+    }
 
     /// <summary>The save document of the current progress as UTF-8 JSON (also the cloud payload).</summary>
     public static byte[] DataToBytes()
@@ -42,8 +82,12 @@ public sealed partial class DataManager
     /// Writes the progress unless it looks corrupted (no items at all) or belongs to another device;
     /// true when it was written.
     /// </summary>
-    public static bool Save()
+    public static bool Save() => TrySave(out _);
+
+    /// <summary>As <see cref="Save"/>; <paramref name="failure"/> is why the disk refused, empty when the game's own rules did.</summary>
+    private static bool TrySave(out string failure)
     {
+        failure = "";
         if (Data.Progressions.Items.Count == 0)
         {
             Log.Error("Data is corrupted");
@@ -57,6 +101,29 @@ public sealed partial class DataManager
             return false;
         }
 
-        return Write();
+        if (Write())
+        {
+            return true;
+        }
+
+        failure = Store.LastFailure;
+        return false;
+    }
+
+    /// <summary>The save on the application paths: a failure to write is told to the player and, at quit, to the exit code.</summary>
+    private static void SaveOnApplicationPath(bool isQuit)
+    {
+        // The refusals by the game's own rules are logged and are no loss the player can mend.
+        if (TrySave(out string failure) || failure.Length == 0)
+        {
+            return;
+        }
+
+        if (isQuit)
+        {
+            IsQuitSaveKept = false;
+        }
+
+        OnSaveFailed?.Invoke(failure);
     }
 }

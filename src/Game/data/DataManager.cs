@@ -73,8 +73,10 @@ public sealed partial class DataManager : Component
     {
         Instance = null;
         Data = new Data();
-        _store = null;
+        ReleaseStore();
         FileSystem = PhysicalSaveFileSystem.Instance;
+        OnSaveFailed = null;
+        IsQuitSaveKept = true;
         OnGemsChanged = null;
         OnCoinsChanged = null;
         OnItemAdded = null;
@@ -128,7 +130,7 @@ public sealed partial class DataManager : Component
     {
         if (paused && Instance == this)
         {
-            Save();
+            SaveOnApplicationPath(isQuit: false);
         }
     }
 
@@ -136,7 +138,7 @@ public sealed partial class DataManager : Component
     {
         if (Instance == this)
         {
-            Save();
+            SaveOnApplicationPath(isQuit: true);
         }
     }
 

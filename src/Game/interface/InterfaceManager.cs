@@ -165,11 +165,13 @@ public sealed class InterfaceManager : Component
         Instance = null;
         InterfaceText.Reset();
         UpdateHooks.Reset();
+        CloudHooks.Reset();
     }
 
     protected override void Awake()
     {
         Instance = this;
+        SaveFailedNotice.Attach();
         InterfaceLayout.Build(this);
         _panels = PanelRegistry.Collect(this);
     }

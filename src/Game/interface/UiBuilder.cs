@@ -41,6 +41,8 @@ public static class UiBuilder
     {
         var rect = Fill(parent, name);
         var panel = rect.GameObject.AddComponent<T>();
+        // The keys and the pad move the focus within the panel in front.
+        rect.GameObject.AddComponent<FocusScope>();
         rect.GameObject.SetActive(false);
         return panel;
     }
@@ -51,6 +53,39 @@ public static class UiBuilder
         var window = Place(panel.Transform, "Window", Anchors.Center, Vector2.Zero, size);
         panel.Window = window;
         return window;
+    }
+
+    /// <summary>
+    /// A menu side panel's window (<see cref="Sizes.SidePanel"/> at <see cref="Sizes.SidePanelPosition"/>),
+    /// set as the panel's window, with its translated title at the top; returns the window.
+    /// </summary>
+    public static Transform SidePanelWindow(Panel panel, string titleKey)
+    {
+        var window = Window(panel.Transform, "Window", Sizes.SidePanel, Sizes.SidePanelPosition);
+        panel.Window = window.RectTransform;
+        var title = KeyText(Place(window.Transform, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(Sizes.SidePanel.X - 160f, 72f), Anchors.Top), titleKey, Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        title.Wrap = false;
+        return window.Transform;
+    }
+
+    /// <summary>
+    /// A dialog-like panel's window, as wide as the shared dialog, that grows or shrinks to hold
+    /// its shown rows (hidden ones take no place), stacked from the top under "Text Title" showing
+    /// the translation of <paramref name="titleKey"/>. Add the rows with <see cref="Item"/>.
+    /// </summary>
+    public static Transform DialogWindow(Panel panel, string titleKey, float inner)
+    {
+        var window = Window(panel.Transform, "Window", new Vector2(Style.Size.DialogWidth, 760f));
+        panel.Window = window.RectTransform;
+        var stack = window.GameObject.AddComponent<VerticalLayoutGroup>();
+        float side = (Style.Size.DialogWidth - inner) * 0.5f;
+        stack.Padding = new UiPadding(side, side, Style.Space.L - 8f, Style.Space.L);
+        stack.Spacing = Style.Space.S;
+        stack.FitContent = true;
+        var title = KeyText(Item(window.Transform, "Text Title", inner, 64f), titleKey, Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        title.Wrap = false;
+        title.MinFontSize = Style.Type.Heading * 0.8f;
+        return window.Transform;
     }
 
     /// <summary>The style's window: rounded, translucent, with a soft shadow and a hairline border.</summary>
@@ -333,7 +368,7 @@ public static class UiBuilder
     {
         var row = Item(list, name, 0f, height);
         Shape(row, Style.Palette.Surface, Style.Radius.Card);
-        float iconSize = height - 26f;
+        float iconSize = MathF.Min(height - 26f, 150f);
         var iconRect = Place(row.Transform, "Panel Icon", Anchors.Left, new Vector2(13f, 0f), new Vector2(iconSize), Anchors.Left);
         var iconBack = Shape(iconRect, Style.Palette.SurfaceRaised, Style.Radius.Small + 4f);
         iconBack.GradientBottom = Style.Palette.SecondaryDeep;

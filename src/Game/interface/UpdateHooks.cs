@@ -12,18 +12,17 @@ public static class UpdateHooks
     /// <summary>The player's choice: install and restart (true) or put it off (false).</summary>
     public static Action<bool> UpdateApp { get; set; } = Ignore;
 
-    /// <summary>Raised by the update service when a downloaded update is ready to install.</summary>
-    public static event Action? OnUpdateDownloaded;
-
-    /// <summary>The update service announces a finished download.</summary>
-    public static void RaiseUpdateDownloaded() => OnUpdateDownloaded?.Invoke();
+    /// <summary>The name of the update check's stage, for the version line ("None" until a check runs).</summary>
+    public static Func<string> Stage { get; set; } = NoStage;
 
     internal static void Reset()
     {
         IsUpdateReady = NoUpdate;
         UpdateApp = Ignore;
-        OnUpdateDownloaded = null;
+        Stage = NoStage;
     }
+
+    private static string NoStage() => "None";
 
     private static bool NoUpdate() => false;
 

@@ -30,7 +30,6 @@ public sealed class DataStaticsTests
             DataManager.Settings.Language = "de";
             Assert.True(DataManager.Save());
             DataManager.FileSystem = new MemorySaveFileSystem();
-            DataManager.ResetStoreForTests();
             Assert.False(DataManager.HasLocalSave());
         }
 
@@ -52,7 +51,11 @@ public sealed class DataStaticsTests
             {
                 case "<Instance>k__BackingField":
                 case "_store":
+                case "_folderLock":
                     Assert.True(value == null, field.Name + " is not reset");
+                    break;
+                case "<IsQuitSaveKept>k__BackingField":
+                    Assert.Equal(true, value);
                     break;
                 case "<FileSystem>k__BackingField":
                     Assert.Same(PhysicalSaveFileSystem.Instance, value);

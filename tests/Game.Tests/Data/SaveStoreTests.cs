@@ -38,8 +38,11 @@ public sealed class SaveStoreTests
 
         using var folder = new SaveFolder();
         SaveStore store = folder.NewStore();
-        Assert.True(store.Write("{}"u8));
-        Assert.True(store.Write("{}"u8));
+        Assert.True(store.Write(SaveDocumentWriter.Write(SaveSamples.NewGame(1))));
+
+        // A save made readable by others does not hand that on to its backup.
+        File.SetUnixFileMode(folder.FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Assert.True(store.Write(SaveDocumentWriter.Write(SaveSamples.NewGame(2))));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder.Path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.FilePath));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.BackupPath));
@@ -59,7 +62,10 @@ public sealed class SaveStoreTests
     {
         using var folder = new SaveFolder();
         Assert.True(folder.NewStore().Write(SaveDocumentWriter.Write(SaveSamples.NewGame(5))));
-        File.WriteAllBytes(Path.Combine(folder.Path, SaveStore.TemporaryName), [1, 2, 3]);
+        // Both the old fixed name and the per-write names of today.
+        File.WriteAllBytes(Path.Combine(folder.Path, "Data.dat.tmp"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(folder.Path, "Data.dat.4242-7.tmp"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(folder.Path, "Data.dat.bak.4242-7.tmp"), [1, 2, 3]);
 
         Assert.Equal(SaveSource.Main, folder.NewStore().Load(out JsonData document));
         Assert.Equal(5, document.Progressions.Coins);
@@ -126,9 +132,9 @@ public sealed class SaveStoreTests
 
         var files = new FaultInjectingFileSystem(PhysicalSaveFileSystem.Instance);
         SaveStore store = folder.NewStore(files);
-        files.Arm(failAt: 5, isPersistent: false, FaultKind.IOError);
+        files.Arm(failAt: 6, isPersistent: false, FaultKind.IOError);
         Assert.Equal(SaveSource.Backup, store.Load(out _));
-        Assert.Equal("MoveFile Data.dat Data.dat.unreadable-20260601T120000Z", files.Operations[5]);
+        Assert.Equal("MoveFile Data.dat Data.dat.unreadable-20260601T120000Z", files.Operations[6]);
         Assert.True(folder.Log.HasError("could not be moved aside"));
         files.Disarm();
 

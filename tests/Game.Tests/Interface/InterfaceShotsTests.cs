@@ -29,6 +29,48 @@ public sealed class InterfaceShotsTests
         AssertPictures(Run("menu"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
+    [Fact]
+    public void BothInventoriesAndTheSellDialogAreDrawnInThreeLanguages()
+    {
+        string[] names = ["inventory-menu-rods", "inventory-menu-baits", "inventory-menu-catches", "inventory-sell", "inventory-game-floats", "inventory-game-rods"];
+        AssertPictures(Run("inventory"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
+    public void TheEncyclopediaAndTheInspectionViewAreDrawnInThreeLanguages()
+    {
+        string[] names = ["encyclopedia", "inspection-fish", "inspection-rod"];
+        AssertPictures(Run("encyclopedia"), ["encyclopedia-empty-en", .. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" })]);
+    }
+
+    [Fact]
+    public void TheServicePanelsAndTheCloudPageAreDrawnInThreeLanguages()
+    {
+        string[] names = ["leaderboards-placeholders", "achievements", "statistics", "settings-cloud"];
+        AssertPictures(Run("services"), [.. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }), "leaderboards-local-en", "settings-cloud-none-en"]);
+    }
+
+    [Fact]
+    public void EverySettingsPageIsDrawnInThreeLanguages()
+    {
+        string[] pages = ["general", "graphics", "audio", "cloud", "information"];
+        AssertPictures(Run("settings"), pages.SelectMany(p => new[] { "settings-" + p + "-en", "settings-" + p + "-ru", "settings-" + p + "-hi" }).ToArray());
+    }
+
+    [Fact]
+    public void TheOutcomePanelsAreDrawnWithAndWithoutRoomAndAfterALossWithItsOfferInThreeLanguages()
+    {
+        string[] names = ["success-room", "success-full", "fail", "fail-free"];
+        AssertPictures(Run("outcome"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
+    public void TheShopIsDrawnOnItsBusiestTabWithTheCounterAndOnTheCurrencyTabInThreeLanguages()
+    {
+        string[] names = ["shop-baits", "shop-counter", "shop-rods", "shop-currency", "shop-packs"];
+        AssertPictures(Run("shop"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
     /// <summary>
     /// Runs the pictures host with the named shot scripts into the test output
     /// ("interface-shots/NAME"); null without a display, when there is nothing to look at.

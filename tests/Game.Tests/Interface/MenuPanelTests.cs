@@ -1,5 +1,6 @@
 using Tervo.Engine;
 using Tervo.Engine.Ui;
+using Tervo.Mirebay.Google;
 using Tervo.Mirebay.Hosting;
 using Tervo.Mirebay.Interface;
 
@@ -357,17 +358,46 @@ public sealed class MenuPanelTests
         Assert.True(InterfaceManager.HasBlur);
     }
 
-    [Fact]
-    public void ADownloadedUpdateIsOfferedAtOnceInTheMenuAndNotDuringAGame()
+    // The dialog opens the menu when answered, so a download that ends during a game waits for
+    // the way back to the menu, which offers it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADownloadedUpdateIsOfferedAtOnceInTheMenuAndOnTheWayBackFromAGame(bool inGame)
     {
-        using var t = StartInMenu();
-        CoreManager.LoadGame();
-        UpdateHooks.RaiseUpdateDownloaded();
-        Assert.False(UiDriver.Manager.Notification.IsActive);
+        var updates = new ScriptedUpdates();
+        using var t = new TempGame(configure: o =>
+        {
+            o.IsAndroid = true;
+            o.UpdateService = updates;
+        });
+        t.Game.Seconds(1.2f);
+        if (inGame)
+        {
+            CoreManager.LoadGame();
+        }
 
-        CoreManager.LoadMenu();
-        UpdateHooks.RaiseUpdateDownloaded();
-        Assert.True(UiDriver.Manager.Notification.IsActive);
+        updates.Update.IsDone = true;
+        t.Game.Frames(2);
+        Assert.Equal(UpdateStages.Ready, GoogleManager.UpdateStage);
+        Assert.Equal(!inGame, UiDriver.Manager.Notification.IsActive);
+        if (inGame)
+        {
+            CoreManager.LoadMenu();
+            Assert.True(UiDriver.Manager.Notification.IsActive);
+        }
+
         Assert.False(Menu.IsActive);
+    }
+
+    private sealed class ScriptedUpdates : IAppUpdateService
+    {
+        public UpdateRequest Update { get; } = new() { IsSuccess = true, IsDownloaded = true };
+
+        public UpdateRequest GetUpdateInfo() => new() { IsDone = true, IsSuccess = true, IsUpdateAvailable = true };
+
+        public UpdateRequest StartUpdate() => Update;
+
+        public UpdateRequest CompleteUpdate() => new() { IsDone = true };
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tervo.Engine;
+using Tervo.Mirebay.Hosting;
 
 namespace Tervo.Mirebay.Tests.Scenes;
 

@@ -103,9 +103,9 @@ internal sealed class TextCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            var texture = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }
@@ -131,7 +131,7 @@ internal sealed class TextEntry(Texture2D texture, int width, int height)
     {
         if (!IsReleased)
         {
-            Raylib_cs.Raylib.UnloadTexture(Texture);
+            RL.UnloadTexture(Texture);
             IsReleased = true;
         }
     }

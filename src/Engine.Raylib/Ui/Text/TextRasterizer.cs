@@ -63,8 +63,9 @@ internal sealed class TextRasterizer : IDisposable
         _shapers.Clear();
     }
 
+    // A wrapped text is wider than its box only when one word is; it shrinks like a single line then.
     private static bool Overflows(in TextRequest r, float width, float height) =>
-        (!r.Wrap && r.BoxWidth > 0 && width > r.BoxWidth + 0.5f) || (r.BoxHeight > 0 && height > r.BoxHeight + 0.5f);
+        (r.BoxWidth > 0 && width > r.BoxWidth + 0.5f) || (r.BoxHeight > 0 && height > r.BoxHeight + 0.5f);
 
     private (float Width, float Height) Layout(in TextRequest request, float size)
     {

@@ -80,11 +80,7 @@ public static class Ground
     }
 
     /// <summary>Smooth step from 0 at <paramref name="from"/> to 1 at <paramref name="to"/>.</summary>
-    public static float Smooth(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
+    public static float Smooth(float from, float to, float x) => MathUtil.SmoothStep(from, to, x);
 
     private static void Facet(Facets f, Vector3 a, Vector3 b, Vector3 c, Func<Vector3, float, Color> colour, int seed, float variation)
     {

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tervo.Mirebay.Json;
 
 /// <summary>How often one catch was landed and its heaviest weight in kilograms.</summary>
@@ -14,9 +16,12 @@ public sealed class JsonCatch
         Weight = weight;
     }
 
+    [JsonPropertyOrder(0)]
     public byte ID { get; set; }
 
+    [JsonPropertyOrder(1)]
     public int Count { get; set; }
 
+    [JsonPropertyOrder(2)]
     public float Weight { get; set; }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tervo.Mirebay.Json;
 
 /// <summary>A local date and time to the second, as its components; 1970-01-01 00:00:00 by default.</summary>
@@ -17,16 +19,22 @@ public sealed class JsonDate
         Year = (ushort)time.Year;
     }
 
+    [JsonPropertyOrder(0)]
     public byte Hour { get; set; }
 
+    [JsonPropertyOrder(1)]
     public byte Minute { get; set; }
 
+    [JsonPropertyOrder(2)]
     public byte Second { get; set; }
 
+    [JsonPropertyOrder(3)]
     public byte Day { get; set; } = 1;
 
+    [JsonPropertyOrder(4)]
     public byte Month { get; set; } = 1;
 
+    [JsonPropertyOrder(5)]
     public ushort Year { get; set; } = 1970;
 
     /// <summary>The date and time (no time zone), or false when the components name no real moment.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tervo.Mirebay.Json;
 
 /// <summary>One owned item: record id, plain data value and instance number.</summary>
@@ -14,9 +16,12 @@ public sealed class JsonItem
         Instance = instance;
     }
 
+    [JsonPropertyOrder(0)]
     public byte ID { get; set; }
 
+    [JsonPropertyOrder(1)]
     public float Data { get; set; }
 
+    [JsonPropertyOrder(2)]
     public int Instance { get; set; }
 }

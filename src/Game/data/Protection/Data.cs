@@ -6,6 +6,9 @@ namespace Tervo.Mirebay.Protection;
 /// <summary>The player's whole progress: ownership marks, equipment, advert times, inventory, statistics and settings.</summary>
 public sealed class Data
 {
+    /// <summary>How many repairs of a loaded save are logged one by one; the rest are counted.</summary>
+    private const int LoggedRepairs = 5;
+
     public string GID = "";
     public string HWID = "";
     public Equipment Equipment = new();
@@ -43,6 +46,7 @@ public sealed class Data
     /// <summary>
     /// Progress read from a save document. Items whose id the content lacks are left out, and an
     /// instance number that is not positive or is already taken gets a fresh one; both are logged.
+    /// Repeated catch entries of one id become one.
     /// </summary>
     public Data(JsonData document)
     {
@@ -58,13 +62,20 @@ public sealed class Data
         Progressions.Coins = p.Coins;
         Progressions.Locations = new List<byte>(p.Locations);
         List<Item> items = Progressions.Items;
-        var taken = new HashSet<int>();
+        items.Capacity = p.Items.Count;
+        var taken = new HashSet<int>(p.Items.Count);
+        int leftOut = 0;
+        int renumbered = 0;
         foreach (JsonItem j in p.Items)
         {
             ItemAsset? record = AssetManager.GetItemAsset<ItemAsset>(j.ID);
             if (record == null)
             {
-                Log.Warning("The save names item " + j.ID + ", which the game does not have; it is left out.");
+                if (++leftOut <= LoggedRepairs)
+                {
+                    Log.Warning("The save names item " + j.ID + ", which the game does not have; it is left out.");
+                }
+
                 continue;
             }
 
@@ -72,7 +83,11 @@ public sealed class Data
             if (instance <= 0 || !taken.Add(instance))
             {
                 int fresh = DataManager.GetFreeInstance(items, taken);
-                Log.Warning("The save gives item " + j.ID + " the instance number " + instance + ", which is not free; it gets " + fresh + ".");
+                if (++renumbered <= LoggedRepairs)
+                {
+                    Log.Warning("The save gives item " + j.ID + " the instance number " + instance + ", which is not free; it gets " + fresh + ".");
+                }
+
                 instance = fresh;
                 taken.Add(instance);
             }
@@ -80,11 +95,13 @@ public sealed class Data
             items.Add(new Item(record, j.Data, instance));
         }
 
-        Statistics.Catches = new List<JsonCatch>(document.Statistics.Catches.Count);
-        foreach (JsonCatch c in document.Statistics.Catches)
+        // A save of a million such items must not write a million log lines.
+        if (leftOut > LoggedRepairs || renumbered > LoggedRepairs)
         {
-            Statistics.Catches.Add(new JsonCatch(c.ID, c.Count, c.Weight));
+            Log.Warning("In all " + leftOut + " items of the save were left out and " + renumbered + " were given fresh instance numbers.");
         }
+
+        Statistics.Catches = MergeCatches(document.Statistics.Catches);
 
         JsonSettings s = document.Settings;
         Settings = new Settings
@@ -145,6 +162,39 @@ public sealed class Data
             InterfaceVolume = Settings.InterfaceVolume,
         };
         return document;
+    }
+
+    /// <summary>
+    /// One entry per id, in order of first appearance: counts added (up to the largest number a
+    /// count holds), the heaviest weight kept. Repeats would otherwise go back into every save.
+    /// </summary>
+    private static List<JsonCatch> MergeCatches(List<JsonCatch> entries)
+    {
+        var merged = new List<JsonCatch>(Math.Min(entries.Count, 256));
+        var byId = new JsonCatch?[256];
+        int repeats = 0;
+        foreach (JsonCatch c in entries)
+        {
+            JsonCatch? entry = byId[c.ID];
+            if (entry == null)
+            {
+                entry = new JsonCatch(c.ID, c.Count, c.Weight);
+                byId[c.ID] = entry;
+                merged.Add(entry);
+                continue;
+            }
+
+            repeats++;
+            entry.Count = (int)Math.Clamp((long)entry.Count + c.Count, int.MinValue, int.MaxValue);
+            entry.Weight = Math.Max(entry.Weight, c.Weight);
+        }
+
+        if (repeats > 0)
+        {
+            Log.Warning("The save repeats catch entries " + repeats + " times; each id's entries were merged into one.");
+        }
+
+        return merged;
     }
 
     private static int AddNew(List<Item> items, byte id, float data)

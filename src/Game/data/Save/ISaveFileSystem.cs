@@ -6,9 +6,16 @@ namespace Tervo.Mirebay;
 /// </summary>
 internal interface ISaveFileSystem
 {
+    /// <summary>True when a regular file (not a folder, pipe or device) is at the path.</summary>
     bool FileExists(string path);
 
-    /// <summary>Reads a whole file, but never more than <paramref name="limit"/> + 1 bytes.</summary>
+    /// <summary>True when something that is not a regular file (a folder, a pipe) is at the path.</summary>
+    bool IsOtherEntry(string path);
+
+    /// <summary>
+    /// Reads a whole regular file, but never more than <paramref name="limit"/> + 1 bytes; never
+    /// waits on a pipe or device (it throws <see cref="IOException"/> instead).
+    /// </summary>
     byte[] ReadFile(string path, int limit);
 
     /// <summary>Creates the folder (owner-only on Unix) when it does not exist.</summary>
@@ -17,10 +24,10 @@ internal interface ISaveFileSystem
     /// <summary>Creates a new file (owner read and write only on Unix), replacing any file of that name.</summary>
     ISaveFileWriter CreateFile(string path);
 
-    /// <summary>Copies a file, replacing the destination.</summary>
+    /// <summary>Copies a file to a new file (owner read and write only on Unix) and flushes the copy to the disk.</summary>
     void CopyFile(string source, string destination);
 
-    /// <summary>Renames a file, atomically replacing the destination.</summary>
+    /// <summary>Renames a file, atomically replacing the destination; a folder or pipe in a save's place is renamed the same way.</summary>
     void MoveFile(string source, string destination);
 
     void DeleteFile(string path);

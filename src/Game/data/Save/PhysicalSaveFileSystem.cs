@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Tervo.Mirebay;
 
@@ -15,17 +16,65 @@ internal sealed class PhysicalSaveFileSystem : ISaveFileSystem
     private const int EROFS = 30;
     private const int ENOTSUP = 95;
     private const int EOPNOTSUPP_BSD = 45;
+    private const int ENOENT = 2;
+    private const int ENXIO = 6;
+    private const int EACCES = 13;
+    private const int SEEK_END = 2;
 
-    public bool FileExists(string path) => File.Exists(path);
+    private enum Entry
+    {
+        Missing,
+        File,
+        Other,
+    }
+
+    public bool FileExists(string path) => Probe(path) == Entry.File;
+
+    public bool IsOtherEntry(string path) => Probe(path) == Entry.Other;
 
     public byte[] ReadFile(string path, int limit)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        long length = stream.Length;
+        if (OperatingSystem.IsWindows())
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            return ReadAll(stream.SafeFileHandle, stream.Length, limit);
+        }
+
+        if (Directory.Exists(path))
+        {
+            throw new IOException(path + " is a folder, not a file.");
+        }
+
+        // Opened without blocking and without the shared lock a FileStream takes: a pipe in the
+        // save's place must not hang the start, and a save merely open elsewhere is still readable.
+        int fd = Open(path, ReadNonBlocking);
+        if (fd < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            throw error switch
+            {
+                ENOENT => new FileNotFoundException(path + " does not exist.", path),
+                EACCES => new UnauthorizedAccessException(path + " may not be read (errno " + error + ")."),
+                _ => new IOException(path + " could not be opened (errno " + error + ")."),
+            };
+        }
+
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        long length = LSeek(fd, 0, SEEK_END);
+        if (length < 0)
+        {
+            throw new IOException(path + " is not a regular file (a pipe, socket or device).");
+        }
+
+        return ReadAll(handle, length, limit);
+    }
+
+    private static byte[] ReadAll(SafeFileHandle handle, long length, int limit)
+    {
         byte[] buffer = new byte[(int)Math.Min(length, (long)limit) + 1];
         int total = 0;
         int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        while (total < buffer.Length && (read = RandomAccess.Read(handle, buffer.AsSpan(total), total)) > 0)
         {
             total += read;
             if (total == buffer.Length && total <= limit)
@@ -67,9 +116,27 @@ internal sealed class PhysicalSaveFileSystem : ISaveFileSystem
         return new Writer(new FileStream(path, options));
     }
 
-    public void CopyFile(string source, string destination) => File.Copy(source, destination, overwrite: true);
+    public void CopyFile(string source, string destination)
+    {
+        // Not File.Copy: it gives the copy the source's mode, and a backup must be owner-only like the save.
+        byte[] bytes = ReadFile(source, int.MaxValue - 1);
+        File.Delete(destination);
+        using ISaveFileWriter writer = CreateFile(destination);
+        writer.Write(bytes);
+        writer.FlushToDisk();
+    }
 
-    public void MoveFile(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void MoveFile(string source, string destination)
+    {
+        if (Directory.Exists(source))
+        {
+            // Only a folder found in a save's place is ever moved, and only to a new name.
+            Directory.Move(source, destination);
+            return;
+        }
+
+        File.Move(source, destination, overwrite: true);
+    }
 
     public void DeleteFile(string path) => File.Delete(path);
 
@@ -125,6 +192,45 @@ internal sealed class PhysicalSaveFileSystem : ISaveFileSystem
         return names;
     }
 
+    private static int ReadNonBlocking => OperatingSystem.IsMacOS()
+        ? 0x4 | 0x20000 | 0x1000000 // O_NONBLOCK | O_NOCTTY | O_CLOEXEC
+        : 0x800 | 0x100 | 0x80000;
+
+    private static Entry Probe(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return Entry.Other;
+        }
+
+        if (!File.Exists(path))
+        {
+            return Entry.Missing;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            return Entry.File;
+        }
+
+        int fd = Open(path, ReadNonBlocking);
+        if (fd < 0)
+        {
+            // A file that may not be opened is still a file; reading it reports why it cannot be read.
+            // A socket refuses to be opened at all.
+            return Marshal.GetLastPInvokeError() == ENXIO ? Entry.Other : Entry.File;
+        }
+
+        try
+        {
+            return LSeek(fd, 0, SEEK_END) < 0 ? Entry.Other : Entry.File;
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
     // The path goes over as NUL-terminated UTF-8 bytes, which needs no marshalling of strings.
     private static int Open(string path, int flags)
     {
@@ -135,6 +241,9 @@ internal sealed class PhysicalSaveFileSystem : ISaveFileSystem
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int NativeOpen(byte[] path, int flags);
+
+    [DllImport("libc", EntryPoint = "lseek", SetLastError = true)]
+    private static extern long LSeek(int fd, long offset, int whence);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static extern int FSync(int fd);

@@ -14,6 +14,14 @@ internal static class SaveCodec
 
     private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>How many bytes <see cref="Encode"/> makes of a document of <paramref name="documentLength"/> bytes.</summary>
+    public static long EncodedLength(int documentLength)
+    {
+        // PKCS #7 always pads, by a whole block when the length is already a multiple of 16.
+        long cipher = ((long)documentLength / 16 + 1) * 16;
+        return Bom.Length + ((cipher + 2) / 3 * 4);
+    }
+
     public static byte[] Encode(ReadOnlySpan<byte> document)
     {
         byte[] cipher = Cipher.EncryptEcb(document, PaddingMode.PKCS7);

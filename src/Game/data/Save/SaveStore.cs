@@ -8,15 +8,17 @@ namespace Tervo.Mirebay;
 /// Keeps the save file in the data folder. A save is written to a temporary file and flushed to
 /// the disk, the current good file is kept as "Data.dat.bak", and the temporary file is renamed
 /// over "Data.dat", so that at every moment the folder holds a complete old or new save and a
-/// failed write leaves "Data.dat" as it was. A file that cannot be read is moved aside (never
-/// deleted) and the backup is tried before a new game starts.
+/// failed write leaves "Data.dat" as it was. A file that cannot be read, or anything that is not
+/// a file in a save's place, is moved aside (never deleted) and the backup is tried before a new
+/// game starts. A read-only store (another copy of the game holds the folder) reads but never
+/// writes, moves or removes anything.
 /// </summary>
 internal sealed class SaveStore
 {
     public const string FileName = "Data.dat";
     public const string BackupName = FileName + ".bak";
-    public const string TemporaryName = FileName + ".tmp";
-    public const string BackupTemporaryName = BackupName + ".tmp";
+    /// <summary>Temporary files are "Data.dat.&lt;process&gt;-&lt;random&gt;.tmp" (and the same after ".bak"), unique to each write.</summary>
+    public const string TemporarySuffix = ".tmp";
     public const string UnreadableMark = ".unreadable-";
 
     /// <summary>A larger file is not a save this game wrote, and reading it could exhaust memory.</summary>
@@ -36,14 +38,13 @@ internal sealed class SaveStore
     {
     }
 
-    public SaveStore(string folder, ISaveFileSystem files)
+    public SaveStore(string folder, ISaveFileSystem files, bool isReadOnly = false)
     {
         Folder = folder;
         _files = files;
+        IsReadOnly = isReadOnly;
         FilePath = Path.Combine(folder, FileName);
         BackupPath = Path.Combine(folder, BackupName);
-        TemporaryPath = Path.Combine(folder, TemporaryName);
-        BackupTemporaryPath = Path.Combine(folder, BackupTemporaryName);
     }
 
     public string Folder { get; }
@@ -52,9 +53,11 @@ internal sealed class SaveStore
 
     public string BackupPath { get; }
 
-    public string TemporaryPath { get; }
+    /// <summary>True when this store may not write to the folder (another copy of the game holds it, or "Data.dat" could not be read).</summary>
+    public bool IsReadOnly { get; private set; }
 
-    public string BackupTemporaryPath { get; }
+    /// <summary>Why the last <see cref="Write"/> failed, as logged; empty after a success.</summary>
+    public string LastFailure { get; private set; } = "";
 
     public bool HasFile => _files.FileExists(FilePath);
 
@@ -64,38 +67,66 @@ internal sealed class SaveStore
     /// </summary>
     public SaveSource Load(out JsonData document)
     {
-        RemoveLeftovers();
-
-        if (_files.FileExists(FilePath))
+        if (!IsReadOnly)
         {
-            if (TryReadFile(FilePath, out document, out string error))
-            {
-                _isMainKnownGood = true;
-                return SaveSource.Main;
-            }
-
-            Log.Error(FileName + " could not be read (" + error + ")" + MoveAside(FilePath, FileName));
+            RemoveLeftovers();
         }
 
-        if (_files.FileExists(BackupPath))
+        if (TryLoad(FilePath, FileName, out document))
         {
-            if (TryReadFile(BackupPath, out document, out string error))
-            {
-                Log.Warning("The save was restored from " + BackupName + ".");
-                return SaveSource.Backup;
-            }
+            _isMainKnownGood = true;
+            return SaveSource.Main;
+        }
 
-            Log.Error(BackupName + " could not be read (" + error + ")" + MoveAside(BackupPath, BackupName));
+        if (TryLoad(BackupPath, BackupName, out document))
+        {
+            Log.Warning("The save was restored from " + BackupName + ".");
+            return SaveSource.Backup;
         }
 
         document = new JsonData();
         return SaveSource.None;
     }
 
-    /// <summary>Reads and decodes one save file; false with the reason when it is not a readable save.</summary>
-    public bool TryReadFile(string path, out JsonData document, out string error)
+    /// <summary>Reads one of the save's places; what is there but does not read is moved aside, unless it is merely in use.</summary>
+    private bool TryLoad(string path, string name, out JsonData document)
     {
         document = new JsonData();
+        if (_files.IsOtherEntry(path))
+        {
+            Log.Error(name + " is not a file (a folder or a pipe is in its place)" + MoveAside(path, name));
+            return false;
+        }
+
+        if (!_files.FileExists(path))
+        {
+            return false;
+        }
+
+        if (TryReadFile(path, out document, out string error, out bool isInUse))
+        {
+            return true;
+        }
+
+        if (isInUse)
+        {
+            // Another program has it open; it is not damaged, so it is neither moved aside nor written over.
+            IsReadOnly = true;
+            Log.Error(name + " is in use by another program (" + error + "); this run will not write to the data folder.");
+            return false;
+        }
+
+        Log.Error(name + " could not be read (" + error + ")" + MoveAside(path, name));
+        return false;
+    }
+
+    /// <summary>Reads and decodes one save file; false with the reason when it is not a readable save.</summary>
+    public bool TryReadFile(string path, out JsonData document, out string error) => TryReadFile(path, out document, out error, out _);
+
+    private bool TryReadFile(string path, out JsonData document, out string error, out bool isInUse)
+    {
+        document = new JsonData();
+        isInUse = false;
         byte[] bytes;
         try
         {
@@ -103,6 +134,7 @@ internal sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            isInUse = e is IOException io && SaveFolderLock.IsInUse(io);
             error = "the file could not be read: " + e.Message;
             return false;
         }
@@ -124,6 +156,13 @@ internal sealed class SaveStore
             return false;
         }
 
+        // The game refuses to write a save without items, so such a document is not a save it can go on from.
+        if (document.Progressions.Items.Count == 0)
+        {
+            error = "the document holds no items";
+            return false;
+        }
+
         return true;
     }
 
@@ -133,7 +172,25 @@ internal sealed class SaveStore
     /// </summary>
     public bool Write(ReadOnlySpan<byte> document)
     {
+        if (IsReadOnly)
+        {
+            return Fail("The game could not be saved: this run does not write to the data folder " + Folder + ".");
+        }
+
+        long size = SaveCodec.EncodedLength(document.Length);
+        if (size > MaxFileBytes)
+        {
+            // The next start would refuse such a file, so the previous save is the better one to keep.
+            return Fail("The game could not be saved: the save would be " + (size / (1024 * 1024)) + " MiB, more than the "
+                + (MaxFileBytes / (1024 * 1024)) + " MiB a save may be; " + FileName + " keeps the previous save.");
+        }
+
         byte[] bytes = SaveCodec.Encode(document);
+        string unique = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+            + System.Security.Cryptography.RandomNumberGenerator.GetHexString(8, lowercase: true) + TemporarySuffix;
+        string temporaryName = FileName + unique;
+        string temporaryPath = Path.Combine(Folder, temporaryName);
+        string backupTemporaryPath = Path.Combine(Folder, BackupName + unique);
         string step = "creating the data folder";
         bool hadMain = false;
         bool isBackedUp = false;
@@ -142,13 +199,13 @@ internal sealed class SaveStore
         {
             _files.CreateDirectory(Folder);
 
-            step = "writing " + TemporaryName;
-            using (ISaveFileWriter writer = _files.CreateFile(TemporaryPath))
+            step = "writing " + temporaryName;
+            using (ISaveFileWriter writer = _files.CreateFile(temporaryPath))
             {
                 writer.Write(bytes);
-                step = "flushing " + TemporaryName + " to the disk";
+                step = "flushing " + temporaryName + " to the disk";
                 writer.FlushToDisk();
-                step = "closing " + TemporaryName;
+                step = "closing " + temporaryName;
             }
 
             step = "keeping the previous save as " + BackupName;
@@ -156,13 +213,15 @@ internal sealed class SaveStore
             if (hadMain && IsMainGood())
             {
                 // Copied beside it and renamed, so the backup too is always whole, old or new.
-                _files.CopyFile(FilePath, BackupTemporaryPath);
-                _files.MoveFile(BackupTemporaryPath, BackupPath);
+                ClearPlace(BackupPath, BackupName);
+                _files.CopyFile(FilePath, backupTemporaryPath);
+                _files.MoveFile(backupTemporaryPath, BackupPath);
                 isBackedUp = true;
             }
 
             step = "replacing " + FileName;
-            _files.MoveFile(TemporaryPath, FilePath);
+            ClearPlace(FilePath, FileName);
+            _files.MoveFile(temporaryPath, FilePath);
             isReplaced = true;
 
             step = "making the data folder durable";
@@ -170,30 +229,64 @@ internal sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error("The game could not be saved (" + step + "): " + e.Message + RollBack(isReplaced, hadMain, isBackedUp));
-            return false;
+            return Fail("The game could not be saved (" + step + "): " + e.Message + RollBack(isReplaced, hadMain, isBackedUp, temporaryPath, backupTemporaryPath));
         }
 
         _isMainKnownGood = true;
+        LastFailure = "";
         return true;
+    }
+
+    private bool Fail(string reason)
+    {
+        Log.Error(reason);
+        LastFailure = reason;
+        return false;
+    }
+
+    /// <summary>A folder or pipe in a save's place would block every save for good: it is moved aside first.</summary>
+    private void ClearPlace(string path, string name)
+    {
+        if (_files.IsOtherEntry(path))
+        {
+            string moved = MoveAside(path, name);
+            Log.Error(name + " is not a file (a folder or a pipe is in its place)" + moved);
+            if (_files.IsOtherEntry(path))
+            {
+                throw new IOException(name + " is not a file and could not be moved aside");
+            }
+        }
     }
 
     /// <summary>Removes the temporary files an interrupted save may have left.</summary>
     public void RemoveLeftovers()
     {
-        foreach (string path in new[] { TemporaryPath, BackupTemporaryPath })
+        IReadOnlyList<string> names;
+        try
         {
+            names = _files.ListFiles(Folder, FileName + ".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not look for files left by an interrupted save: " + e.Message);
+            return;
+        }
+
+        foreach (string name in names)
+        {
+            if (!name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             try
             {
-                if (_files.FileExists(path))
-                {
-                    _files.DeleteFile(path);
-                    Log.Info("Removed " + Path.GetFileName(path) + " left by an interrupted save.");
-                }
+                _files.DeleteFile(Path.Combine(Folder, name));
+                Log.Info("Removed " + name + " left by an interrupted save.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning("Could not remove " + Path.GetFileName(path) + ": " + e.Message);
+                Log.Warning("Could not remove " + name + ": " + e.Message);
             }
         }
     }
@@ -212,13 +305,13 @@ internal sealed class SaveStore
     /// After a failure: removes the temporary file, or, when the new file was already in place but
     /// could not be made durable, puts the previous save back so the failure leaves what it found.
     /// </summary>
-    private string RollBack(bool isReplaced, bool hadMain, bool isBackedUp)
+    private string RollBack(bool isReplaced, bool hadMain, bool isBackedUp, string temporaryPath, string backupTemporaryPath)
     {
         try
         {
             if (!isReplaced)
             {
-                foreach (string path in new[] { TemporaryPath, BackupTemporaryPath })
+                foreach (string path in new[] { temporaryPath, backupTemporaryPath })
                 {
                     if (_files.FileExists(path))
                     {
@@ -254,12 +347,17 @@ internal sealed class SaveStore
     /// <summary>Renames an unreadable file to "&lt;name&gt;.unreadable-&lt;UTC time&gt;" and keeps the newest few.</summary>
     private string MoveAside(string path, string name)
     {
+        if (IsReadOnly)
+        {
+            return "; this run leaves it where it is";
+        }
+
         string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string prefix = name + UnreadableMark;
         string target = prefix + stamp;
         try
         {
-            for (int n = 2; _files.FileExists(Path.Combine(Folder, target)); n++)
+            for (int n = 2; _files.FileExists(Path.Combine(Folder, target)) || _files.IsOtherEntry(Path.Combine(Folder, target)); n++)
             {
                 target = prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }

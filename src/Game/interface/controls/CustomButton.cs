@@ -85,7 +85,8 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
         }
 
         bool held = InputActions.IsHeld(input, action);
-        if (held && !_isClicked && InputActions.IsPressed(input, action))
+        // A focus the keys or the pad moved to takes the pad's A for itself.
+        if (held && !_isClicked && InputActions.IsPressed(input, action) && !(Canvas.FindFor(GameObject)?.HasVisibleFocus ?? false))
         {
             _isHeldByAction = true;
             Click();

@@ -21,12 +21,13 @@ internal static class InterfaceLayout
         }
 
         var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        canvas.FocusRingColor = Style.Palette.Accent;
         var t = canvas.Transform;
 
         m.Blur = BlurLayout.Build(t);
 
         m.Menu = MenuLayout.Build(t);
-        var menu = m.Menu.SidePanels; // the area right of the menu's button column
+        var menu = m.Menu.Transform;
         m.Location = LocationLayout.Build(menu);
         m.InventoryMenu = InventoryLayout.Build(menu, "Inventory Menu", isGame: false);
         m.Shop = ShopLayout.Build(menu);

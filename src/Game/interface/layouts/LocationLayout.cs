@@ -18,7 +18,7 @@ internal static class LocationLayout
     public static Location Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Location>(parent, "Location");
-        var window = UiBuilder.Place(panel.Transform, "Window", Anchors.Center, Vector2.Zero, Sizes.SidePanel);
+        var window = UiBuilder.Place(panel.Transform, "Window", Anchors.Center, Sizes.SidePanelPosition, Sizes.SidePanel);
         panel.Window = window;
         var w = window.Transform;
 

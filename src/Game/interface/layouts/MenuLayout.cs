@@ -5,15 +5,13 @@ using Tervo.Engine.Ui;
 namespace Tervo.Mirebay.Interface;
 
 /// <summary>
-/// Layout of the menu: the side-panel area right of a column of seven side-panel buttons on the
-/// left, and a top bar with the game's name above the column and, on the right, the coin and gem
-/// balances, settings and quit. The side panels are built into "Panel Side" (sized
-/// <see cref="Sizes.SidePanel"/>), first among the menu's children so the column and the bar draw
-/// over a panel sliding past them.
+/// Layout of the menu: a column of seven side-panel buttons on the left, beside the place the
+/// side panels stand (<see cref="Sizes.SidePanel"/> at <see cref="Sizes.SidePanelPosition"/>),
+/// and a top bar with the game's name above the column and, on the right, the coin and gem
+/// balances, settings and quit. The side panels are the menu's later children, so they hide with it.
 /// </summary>
 internal static class MenuLayout
 {
-    private const float Margin = 32f;
     private const float ColumnWidth = Style.Size.ButtonWidth;
     private const float BarHeight = 96f;
 
@@ -27,10 +25,12 @@ internal static class MenuLayout
         panel.Window = window;
         var w = window.Transform;
 
-        float sideRight = 1920f - Margin - ColumnWidth - Margin - Sizes.SidePanel.X;
-        var side = UiBuilder.Place(w, "Panel Side", Anchors.BottomRight, new Vector2(-sideRight, Margin + 8f), Sizes.SidePanel, Anchors.BottomRight);
-
-        var column = UiBuilder.Place(w, "Panel Buttons", Anchors.BottomLeft, new Vector2(Margin, Margin + 8f), new Vector2(ColumnWidth, Sizes.SidePanel.Y), Anchors.BottomLeft);
+        // The side panels' place, in the canvas's terms (y up from the bottom-left corner).
+        float sideLeft = 960f + Sizes.SidePanelPosition.X - (Sizes.SidePanel.X * 0.5f);
+        float sideRight = 960f - Sizes.SidePanelPosition.X - (Sizes.SidePanel.X * 0.5f);
+        float sideBottom = 540f + Sizes.SidePanelPosition.Y - (Sizes.SidePanel.Y * 0.5f);
+        float columnLeft = (sideLeft - ColumnWidth) * 0.5f;
+        var column = UiBuilder.Place(w, "Panel Buttons", Anchors.BottomLeft, new Vector2(columnLeft, sideBottom), new Vector2(ColumnWidth, Sizes.SidePanel.Y), Anchors.BottomLeft);
         var buttons = new Button[_sideKeys.Length];
         var markers = new GameObject[_sideKeys.Length];
         float step = (Sizes.SidePanel.Y - Style.Size.ButtonHeight) / (_sideKeys.Length - 1);
@@ -40,17 +40,18 @@ internal static class MenuLayout
             buttons[i] = UiBuilder.KeyButton(rect, _sideKeys[i], ButtonKind.Tab, Style.Type.Label);
             Flatten(buttons[i]);
             // A notch on the panel's side of the selected button points at what it shows.
-            var marker = UiBuilder.Place(rect.Transform, "Image Marker", Anchors.Right, new Vector2(Margin * 0.5f, 0f), new Vector2(10f, 64f), Anchors.Center);
+            var marker = UiBuilder.Place(rect.Transform, "Image Marker", Anchors.Right, new Vector2(columnLeft * 0.5f, 0f), new Vector2(10f, 64f), Anchors.Center);
             UiBuilder.Shape(marker, Style.Palette.Accent, 5f).RaycastTarget = false;
             markers[i] = marker.GameObject;
         }
 
-        var bar = UiBuilder.Place(w, "Panel Top", Anchors.Top, new Vector2(0f, -Margin * 0.5f), new Vector2(1920f - (2f * Margin), BarHeight), Anchors.Top);
+        float barTop = 1080f - sideBottom - Sizes.SidePanel.Y;
+        var bar = UiBuilder.Place(w, "Panel Top", Anchors.Top, new Vector2(0f, -(barTop - BarHeight) * 0.5f), new Vector2(1920f - (2f * columnLeft), BarHeight), Anchors.Top);
         var b = bar.Transform;
         var title = UiBuilder.Text(UiBuilder.Place(b, "Text Title", Anchors.Left, Vector2.Zero, new Vector2(ColumnWidth, BarHeight), Anchors.Left), "Mirebay", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleLeft, true);
         title.Wrap = false;
 
-        float x = -sideRight + Margin;
+        float x = -sideRight + columnLeft;
         var quit = UiBuilder.KeyButton(UiBuilder.Place(b, "Button Quit", Anchors.Right, new Vector2(x, 0f), new Vector2(240f, 84f), Anchors.Right), "menu_quit", ButtonKind.Secondary);
         x -= 240f + Style.Space.S;
         var settings = UiBuilder.KeyButton(UiBuilder.Place(b, "Button Settings", Anchors.Right, new Vector2(x, 0f), new Vector2(260f, 84f), Anchors.Right), "menu_settings", ButtonKind.Secondary);
@@ -61,7 +62,7 @@ internal static class MenuLayout
         x -= 250f + Style.Space.S;
         var coins = Balance(b, "Panel Coins", "Text Coins", x, 310f, isCoin: true);
 
-        panel.Bind(side.Transform, buttons, markers, settings, quit, coins, gems);
+        panel.Bind(buttons, markers, settings, quit, coins, gems);
         return panel;
     }
 

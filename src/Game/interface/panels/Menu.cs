@@ -38,9 +38,6 @@ public sealed class Menu : Panel
     /// <summary>Index of the side panel shown: 0 location, 1 inventory, 2 shop, 3 encyclopedia, 4 statistics, 5 leaderboards, 6 achievements; −1 before the first.</summary>
     public int SidePanelIndex => _lastButtonIndex;
 
-    /// <summary>Where the layout puts the side panels: the area right of the button column.</summary>
-    internal Transform SidePanels { get; private set; } = null!;
-
     /// <summary>Selects the shop side panel, as its button does.</summary>
     public void OnShopClicked() => Select(2);
 
@@ -67,9 +64,8 @@ public sealed class Menu : Panel
             ? (InterfaceAnimationTypes.MiddleToLeft, InterfaceAnimationTypes.RightToMiddle)
             : (InterfaceAnimationTypes.MiddleToRight, InterfaceAnimationTypes.LeftToMiddle);
 
-    internal void Bind(Transform sidePanels, Button[] sideButtons, GameObject[] markers, Button settingsButton, Button quitButton, Label textCoins, Label textGems)
+    internal void Bind(Button[] sideButtons, GameObject[] markers, Button settingsButton, Button quitButton, Label textCoins, Label textGems)
     {
-        SidePanels = sidePanels;
         Array.Copy(sideButtons, _buttons, _buttons.Length);
         Array.Copy(markers, _markers, _markers.Length);
         _locationButton = sideButtons[0];
@@ -89,7 +85,7 @@ public sealed class Menu : Panel
     {
         DataManager.OnGemsChanged += OnGemsChanged;
         DataManager.OnCoinsChanged += OnCoinsChanged;
-        UpdateHooks.OnUpdateDownloaded += OnUpdateDownloaded;
+        GoogleManager.OnUpdateDownloaded += OnUpdateDownloaded;
         _quitButton.OnClick.AddListener(() => Device.Services.Quit());
         _shopButton.OnClick.AddListener(OnShopClicked);
         _locationButton.OnClick.AddListener(() => Select(0));

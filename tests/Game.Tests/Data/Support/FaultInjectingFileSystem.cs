@@ -50,6 +50,12 @@ internal sealed class FaultInjectingFileSystem : ISaveFileSystem
         return _inner.FileExists(path);
     }
 
+    public bool IsOtherEntry(string path)
+    {
+        Step("IsOtherEntry " + Path.GetFileName(path));
+        return _inner.IsOtherEntry(path);
+    }
+
     public byte[] ReadFile(string path, int limit)
     {
         Step("ReadFile " + Path.GetFileName(path));

@@ -7,6 +7,8 @@ internal sealed class MemorySaveFileSystem : ISaveFileSystem
 
     public bool FileExists(string path) => Files.ContainsKey(path);
 
+    public bool IsOtherEntry(string path) => false;
+
     public byte[] ReadFile(string path, int limit)
     {
         byte[] bytes = Files.TryGetValue(path, out byte[]? found) ? found : throw new FileNotFoundException(path);

@@ -73,8 +73,7 @@ internal static class SaveFaultDrill
             }
 
             byte[] after = File.Exists(file) ? File.ReadAllBytes(file) : [];
-            bool hasLeftovers = File.Exists(Path.Combine(folder, SaveStore.TemporaryName))
-                || File.Exists(Path.Combine(folder, SaveStore.BackupTemporaryName));
+            bool hasLeftovers = Directory.GetFiles(folder, "*" + SaveStore.TemporarySuffix).Length > 0;
             SaveSource source = new SaveStore(folder).Load(out JsonData loaded);
             outcomes.Add(new FaultOutcome(
                 i,

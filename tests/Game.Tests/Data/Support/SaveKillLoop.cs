@@ -113,7 +113,7 @@ internal static class SaveKillLoop
         return (readable, lost, problems);
     }
 
-    private static Process Start(string child, string folder, string progressPath, int first)
+    internal static Process Start(string child, string folder, string progressPath, int first)
     {
         var info = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
         if (child.EndsWith(".dll", StringComparison.Ordinal))
@@ -132,7 +132,7 @@ internal static class SaveKillLoop
         return Process.Start(info) ?? throw new InvalidOperationException("The save child did not start.");
     }
 
-    private static void WaitForReady(Process process, string progressPath)
+    internal static void WaitForReady(Process process, string progressPath)
     {
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < TimeSpan.FromSeconds(20))
@@ -197,7 +197,7 @@ internal static class SaveKillLoop
         }
     }
 
-    private static string FindChild()
+    internal static string FindChild()
     {
         string? dll = typeof(SaveKillLoop).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "SaveChildPath")?.Value;

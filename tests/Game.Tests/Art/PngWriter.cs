@@ -1,10 +1,10 @@
 using System.IO.Compression;
 using Tervo.Engine;
 
-namespace Tervo.Mirebay.Art;
+namespace Tervo.Mirebay.Tests.Art;
 
-/// <summary>Writes RGBA pictures as PNG files (for looking at the art outside the game).</summary>
-public static class PngWriter
+/// <summary>Writes RGBA pictures as PNG files, to look at the art the tests draw.</summary>
+internal static class PngWriter
 {
     private static readonly uint[] _crcTable = BuildCrcTable();
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tervo.Engine;
 
-namespace Tervo.Mirebay;
+namespace Tervo.Mirebay.Hosting;
 
 /// <summary>
 /// Shows the icon of every living catch (ids 100 to 131, in order) as a textured card, in a grid of

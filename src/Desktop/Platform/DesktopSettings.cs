@@ -1,0 +1,89 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tervo.Engine;
+
+namespace Tervo.Mirebay.Desktop.Platform;
+
+/// <summary>
+/// The window's mode and size between runs, in "Desktop.json" beside the save (the save document
+/// keeps its own format). A missing or damaged file gives the defaults with a log line.
+/// </summary>
+internal sealed class DesktopSettings
+{
+    public const string FileName = "Desktop.json";
+
+    public bool Fullscreen { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public static DesktopSettings Load(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return new DesktopSettings();
+        }
+
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 4096)
+            {
+                throw new InvalidDataException("the file is " + info.Length + " bytes");
+            }
+
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopSettingsJson.Default.DesktopSettings) ?? new DesktopSettings();
+            settings.Width = Math.Clamp(settings.Width, 320, 16384);
+            settings.Height = Math.Clamp(settings.Height, 180, 16384);
+            return settings;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            Log.Warning("Desktop settings " + path + " are unreadable (" + e.Message + "); the window opens as by default.");
+            return new DesktopSettings();
+        }
+    }
+
+    /// <summary>Writes the file whole or not at all (a temporary file renamed over it).</summary>
+    public void Save(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        string temporary = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            using (var stream = new FileStream(temporary, options))
+            {
+                JsonSerializer.Serialize(stream, this, DesktopSettingsJson.Default.DesktopSettings);
+                stream.Flush(true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Desktop settings could not be written to " + path + ": " + e.Message);
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the old file, if any, is untouched.
+            }
+        }
+    }
+}
+
+[JsonSerializable(typeof(DesktopSettings))]
+[JsonSourceGenerationOptions(WriteIndented = true)]
+internal sealed partial class DesktopSettingsJson : JsonSerializerContext
+{
+}

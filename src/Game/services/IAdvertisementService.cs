@@ -1,0 +1,9 @@
+namespace Tervo.Mirebay;
+
+/// <summary>A rewarded-video service behind <see cref="AdvertisementManager"/>; it answers through the manager's notifications.</summary>
+internal interface IAdvertisementService
+{
+    void Load(UnitTypes type);
+
+    void Show(UnitTypes type);
+}

@@ -1,0 +1,74 @@
+namespace Tervo.Mirebay.Window.Tests;
+
+/// <summary>The window build and its data folder: one copy per folder, and where F12 puts its pictures.</summary>
+[Collection("Window")]
+public sealed class DataFolderWindowTests
+{
+    [DisplayFact]
+    public void ASecondCopyOnTheSameFolderSaysWhyAndExitsWithoutTouchingIt()
+    {
+        using var data = new TempFolder();
+        using var first = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string> { ["MIREBAY_DATA_DIR"] = data.Path });
+        first.WaitForLine("First frame presented");
+
+        string shot = Path.Combine(Screenshots.Folder("data-folder"), "second-copy.png");
+        using (var second = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["MIREBAY_EXIT_AFTER"] = "1",
+            ["MIREBAY_SCREENSHOT"] = shot,
+        }))
+        {
+            Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Contains("Another copy of Mirebay is already running with the data folder", second.Output, StringComparison.Ordinal);
+        }
+
+        // The player's message is in a window of its own: light text on a dark ground.
+        var png = Png.Read(shot);
+        Assert.True(png.Any(0, 0, png.Width, png.Height / 2, (245, 245, 245), 20), "No message text in the second copy's window");
+
+        first.Signal(ChildProgram.SigTerm);
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
+        string log = File.ReadAllText(data.File("Player.log"));
+        Assert.DoesNotContain("Another copy", log, StringComparison.Ordinal);
+        Assert.Single(log.Split('\n'), l => l.Contains(" starting; data folder ", StringComparison.Ordinal));
+        Assert.True(File.Exists(data.File("Data.dat")));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.unreadable-*"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data.File("Player.log")));
+        }
+    }
+
+    [DisplayFact]
+    public void F12WritesADatedPictureToThePicturesFolderAndNothingWhereTheGameWasStarted()
+    {
+        const nuint f12 = 0xffc9;
+        using var data = new TempFolder();
+        using var home = new TempFolder();
+        string started = Directory.CreateDirectory(home.File("started-here")).FullName;
+        using var game = ChildProgram.StartIn(started, ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["HOME"] = home.Path,
+            ["XDG_CONFIG_HOME"] = home.File("config"),
+        });
+        game.WaitForLine("First frame presented");
+        using (var x = new X11())
+        {
+            x.PressKey(x.FindWindow("Mirebay"), f12, TimeSpan.FromMilliseconds(300));
+        }
+
+        game.WaitForLine("Screenshot written to", TimeSpan.FromSeconds(20));
+        game.Signal(ChildProgram.SigTerm);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+
+        Assert.True(Directory.GetFiles(started).Length == 0, string.Join(", ", Directory.GetFiles(started)) + "\n" + game.Output);
+        string picture = Assert.Single(Directory.GetFiles(Path.Combine(home.Path, "Pictures", "Mirebay")));
+        Assert.Matches(@"Mirebay-\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d\.png$", picture);
+        Assert.Equal((1280, 720), (Png.Read(picture).Width, Png.Read(picture).Height));
+        string log = File.ReadAllText(data.File("Player.log"));
+        Assert.Contains("Screenshot written to " + picture, log, StringComparison.Ordinal);
+        Assert.DoesNotContain("could not be saved", log, StringComparison.Ordinal);
+    }
+}
