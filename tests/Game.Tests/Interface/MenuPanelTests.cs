@@ -324,6 +324,17 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
+    public void TheMenuOverTheLiveViewAllocatesNothingPerFrameWhileThePlayButtonPulses()
+    {
+        using var t = StartInMenu();
+        t.Game.MouseTo(new System.Numerics.Vector2(960, 540)); // the pointer over the menu: hit-testing every frame
+        t.Game.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Game.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheSidePanelAndTheLocationShownSurviveAGame()
     {
         using var t = StartInMenu();
