@@ -21,6 +21,11 @@ internal static class InterfaceBench
     /// <summary>The benchmark as a script of frames: each step runs after a presented frame.</summary>
     public static IEnumerator<int> Script(WindowHost host, UiLayer ui)
     {
+        foreach (var step in MenuFrames())
+        {
+            yield return step;
+        }
+
         Program.EnterLocation();
         yield return 60;
         var m = InterfaceManager.Instance!;
@@ -102,6 +107,62 @@ internal static class InterfaceBench
 
         // Last: it makes and drops a world of its own.
         TextWays(ui.Renderer);
+    }
+
+    // The menu at the start: the lake's live view bare next to the menu with the location choice
+    // over it (frame by frame in turn, so a busy machine weighs on both alike), and next to a side
+    // panel over the blurred backdrop (in blocks: the backdrop's picture takes a frame to come).
+    private static IEnumerable<int> MenuFrames()
+    {
+        yield return 60;
+        var menu = InterfaceManager.Instance!.Menu;
+        var buttons = menu.Window!.GameObject.Find("Panel Buttons")!;
+        var location = buttons.Find("Button Location")!.GetComponent<Button>()!;
+        var statistics = buttons.Find("Button Statistics")!.GetComponent<Button>()!;
+        var bareTimes = new List<double>();
+        var menuTimes = new List<double>();
+        long previous = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 2 * Frames; i++)
+        {
+            bool shown = (i & 1) == 0;
+            menu.GameObject.SetActive(shown);
+            yield return 0;
+            long now = Stopwatch.GetTimestamp();
+            (shown ? menuTimes : bareTimes).Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            previous = now;
+        }
+
+        menu.GameObject.SetActive(true);
+        var sideBareTimes = new List<double>();
+        var sideTimes = new List<double>();
+        for (int round = 0; round < 12; round++)
+        {
+            location.OnClick.Invoke();
+            yield return 10;
+            menu.Close(InterfaceAnimationTypes.None);
+            yield return 5;
+            foreach (var step in Times(sideBareTimes, 30, null))
+            {
+                yield return step;
+            }
+
+            menu.Open(InterfaceAnimationTypes.None);
+            statistics.OnClick.Invoke();
+            yield return 12;
+            foreach (var step in Times(sideTimes, 30, null))
+            {
+                yield return step;
+            }
+        }
+
+        location.OnClick.Invoke();
+        yield return 10;
+        double bare = Median(bareTimes);
+        double menuFrame = Median(menuTimes);
+        double sideBare = Median(sideBareTimes);
+        double side = Median(sideTimes);
+        Log.Info($"[bench] menu: bare location view {bare:0.000} ms, menu and location choice over it {menuFrame:0.000} ms (median frames, ratio {menuFrame / bare:0.00})");
+        Log.Info($"[bench] menu: bare location view {sideBare:0.000} ms, a side panel over the blurred backdrop {side:0.000} ms (median frames, ratio {side / sideBare:0.00})");
     }
 
     // Yields once per frame and records the time between consecutive frame ends.

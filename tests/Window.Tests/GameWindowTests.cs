@@ -22,12 +22,10 @@ public sealed class GameWindowTests
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 1, "The picture is one colour");
-        // No location shows until one is chosen (five side by side would overlap): the noon sky,
-        // here its haze below the horizon, fills the picture.
-        var top = png[640, 2];
-        Assert.True(top.B > 150 && top.B > top.R + 60, "The main camera's sky does not show above the scene: " + top);
+        // The menu opens on the first location's live view with its labels over it, and the
+        // version line in the bottom-left corner.
+        Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 200, "The menu over the location view is missing");
         Assert.True(png.Any(0, 600, 420, 120, _text, 12), "No text in the bottom-left corner");
-        Assert.False(png.Any(0, 0, 1280, 560, _text, 12), "Text-coloured pixels outside the text line");
 
         string log = File.ReadAllText(data.File("Player.log"));
         Assert.Contains("Application quitting (exit time reached)", log);

@@ -23,6 +23,13 @@ public sealed class InterfaceShotsTests
     }
 
     [Fact]
+    public void TheMenuIsDrawnAtEachLocationLockedAndOwnedInThreeLanguages()
+    {
+        string[] names = ["menu-location1", "menu-location2-locked", "menu-location2-affordable", "menu-location3-owned", "menu-location4-coins-only", "menu-statistics"];
+        AssertPictures(Run("menu"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
     public void BothInventoriesAndTheSellDialogAreDrawnInThreeLanguages()
     {
         string[] names = ["inventory-menu-rods", "inventory-menu-baits", "inventory-menu-catches", "inventory-sell", "inventory-game-floats", "inventory-game-rods"];

@@ -32,7 +32,8 @@ public sealed class ManagerTests
         Assert.Equal(m.Notification.Window!.Size, m.Notification.OriginSize);
         Assert.True(m.Settings.OriginSize.X > 0);
         Assert.True(m.Menu.IsActive && m.Menu.GameObject.ActiveSelf);
-        Assert.All(m.Panels.Where(p => p != m.Menu), p => Assert.False(p.IsActive || p.GameObject.ActiveSelf));
+        Assert.True(m.Location.IsActive, "the menu opens on its location choice");
+        Assert.All(m.Panels.Where(p => p != m.Menu && p != m.Location), p => Assert.False(p.IsActive || p.GameObject.ActiveSelf));
     }
 
     [Fact]

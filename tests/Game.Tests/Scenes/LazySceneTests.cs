@@ -13,7 +13,8 @@ public sealed class LazySceneTests
     {
         using var t = new TempGame(configure: o => o.WholeScenesAtStart = false);
         var pool = AssetManager.LocationPool!;
-        Assert.All(AssetManager.GetLocationAssets(), a => Assert.False(a.Prefab.GetComponent<LocationScene>()!.IsBuilt));
+        // The menu shows the first offered place from the start, so that one is built at once.
+        Assert.All(AssetManager.GetLocationAssets(), a => Assert.Equal(a.ID == 1, a.Prefab.GetComponent<LocationScene>()!.IsBuilt));
 
         var chosen = AssetManager.GetLocationAsset<LocationAsset>(3)!;
         LocationManager.Set(chosen);

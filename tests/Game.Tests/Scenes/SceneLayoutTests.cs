@@ -85,7 +85,9 @@ public sealed class SceneLayoutTests(ITestOutputHelper output)
     {
         using var t = new TempGame();
         var scenes = AssetManager.GetLocationAssets().Select(a => a.Prefab).ToArray();
-        Assert.All(scenes, s => Assert.False(s.ActiveSelf));
+        // The menu's location choice shows the first offered place from the start, the others not.
+        Assert.All(scenes.Where((_, i) => i != 1), s => Assert.False(s.ActiveSelf));
+        Assert.True(scenes[1].ActiveSelf);
 
         LocationManager.Set(AssetManager.GetLocationAsset<LocationAsset>(1)!);
         t.Game.Frames(8);
