@@ -106,7 +106,6 @@ internal static class Program
             GameScene.Build(world, device, cacheFolder);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
-            host.AddLayer(new StatusTextLayer("Mirebay " + version));
             exitCode = host.Run();
             if (windowChanged)
             {

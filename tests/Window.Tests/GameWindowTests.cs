@@ -7,7 +7,7 @@ public sealed class GameWindowTests
     private static readonly (int R, int G, int B) _text = (245, 245, 245);
 
     [DisplayFact]
-    public void WindowShowsTheCameraPictureWithALineOfTextAndQuitsCleanlyAtTheSetTime()
+    public void WindowShowsTheMenuOverTheLocationAndQuitsCleanlyAtTheSetTime()
     {
         using var data = new TempFolder();
         string shot = Path.Combine(Screenshots.Folder("game"), "game.png");
@@ -22,10 +22,10 @@ public sealed class GameWindowTests
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 1, "The picture is one colour");
-        // The menu opens on the first location's live view with its labels over it, and the
-        // version line in the bottom-left corner.
+        // The menu opens on the first location's live view with its labels over it (the version
+        // line is on the settings' information page).
         Assert.True(png.CountColours(0, 0, png.Width, png.Height) > 200, "The menu over the location view is missing");
-        Assert.True(png.Any(0, 600, 420, 120, _text, 12), "No text in the bottom-left corner");
+        Assert.True(png.Any(0, 0, 1280, 720, _text, 12), "No text over the view");
 
         string log = File.ReadAllText(data.File("Player.log"));
         Assert.Contains("Application quitting (exit time reached)", log);
