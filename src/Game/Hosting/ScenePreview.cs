@@ -172,6 +172,8 @@ public sealed class ScenePreview : Component
                 _frame = 0;
                 break;
             case 1 when _frame >= 8:
+                // The preview pictures the scene alone: the menu would stand over it.
+                Interface.InterfaceManager.Instance?.GameObject.SetActive(false);
                 if (View == PreviewView.Icons)
                 {
                     PreviewIcons.Show(LocationManager.MainCamera);
