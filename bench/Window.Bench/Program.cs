@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Tervo.Mirebay.Window.Bench;
+using static Tervo.Mirebay.Window.Bench.ChildRuns;
 
 // Window benchmarks (need a display; run under xvfb-run on a machine without one):
+//   dotnet run --project bench/Window.Bench -c Release -- report [FOLDER]   every benchmark, one table
 //   dotnet run --project bench/Window.Bench -c Release            all figures
 // The modes below are the child processes the figures are taken from.
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -46,8 +48,10 @@ switch (mode)
         return WorldFigures();
     case "all":
         return All();
+    case "report":
+        return BenchReport.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "mirebay-bench-report"));
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
+        Out.Line("usage: Mirebay.Window.Bench [all|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
         return 2;
 }
 
@@ -128,89 +132,4 @@ static int All()
     Out.Line(string.Create(CultureInfo.InvariantCulture, $"managed bytes allocated per steady-state frame: game {gameFrames["bytes_per_frame"]:F2}, busy scene {busyFrames["bytes_per_frame"]:F2} (target 0)"));
     Out.Line(string.Create(CultureInfo.InvariantCulture, $"  busy scene (200 cubes lit/unlit/textured/transparent, a line, an off-screen camera, a one-off render a frame): median {busyFrames["median_ms"]:F3} ms"));
     return 0;
-}
-
-static double TimeToFirstFrame(string program, string[] args)
-{
-    string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-    start.ArgumentList.Add(program);
-    foreach (var arg in args)
-    {
-        start.ArgumentList.Add(arg);
-    }
-
-    start.Environment["MIREBAY_DATA_DIR"] = data;
-    start.Environment["MIREBAY_EXIT_AFTER"] = "0";
-    var clock = Stopwatch.StartNew();
-    double seen = -1;
-    using var process = new Process { StartInfo = start };
-    void OnLine(object? sender, DataReceivedEventArgs e)
-    {
-        if (e.Data != null && e.Data.Contains(FramePresented.Line, StringComparison.Ordinal) && seen < 0)
-        {
-            seen = clock.Elapsed.TotalMilliseconds;
-        }
-    }
-
-    process.OutputDataReceived += OnLine;
-    process.ErrorDataReceived += OnLine;
-    process.Start();
-    process.BeginOutputReadLine();
-    process.BeginErrorReadLine();
-    if (!process.WaitForExit(TimeSpan.FromSeconds(60)) || process.ExitCode != 0 || seen < 0)
-    {
-        throw new InvalidOperationException(program + " did not present a frame and exit cleanly");
-    }
-
-    process.WaitForExit();
-    if (Directory.Exists(data))
-    {
-        Directory.Delete(data, recursive: true);
-    }
-
-    return seen;
-}
-
-static string RunChild(string program, string[] args)
-{
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    start.ArgumentList.Add(program);
-    foreach (var arg in args)
-    {
-        start.ArgumentList.Add(arg);
-    }
-
-    using var process = Process.Start(start)!;
-    var stderr = process.StandardError.ReadToEndAsync();
-    string output = process.StandardOutput.ReadToEnd();
-    process.WaitForExit();
-    if (process.ExitCode != 0)
-    {
-        throw new InvalidOperationException(program + " " + string.Join(' ', args) + " failed: " + output + stderr.Result);
-    }
-
-    return output;
-}
-
-static Dictionary<string, double> Parse(string output)
-{
-    var values = new Dictionary<string, double>(StringComparer.Ordinal);
-    foreach (var token in output.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
-    {
-        var pair = token.Split('=');
-        if (pair.Length == 2 && double.TryParse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
-        {
-            values[pair[0]] = value;
-        }
-    }
-
-    return values;
-}
-
-static double Median(double[] values)
-{
-    var sorted = values.ToArray();
-    Array.Sort(sorted);
-    return sorted[sorted.Length / 2];
 }
