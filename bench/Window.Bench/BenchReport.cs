@@ -50,7 +50,7 @@ internal static class BenchReport
         new("save", "Load of a 500-item inventory (median of 300)", @"load \(read, cipher, parse\): median ([\d.]+) ms", "ms"),
         new("save", "Headless start on 1,000,000 items", @"1,000,000 items[^:]*: whole headless start ([\d.]+) s", "s"),
         new("save", "Kill loop: completed saves lost of 1000 kills", @"(\d+) completed saves lost", ""),
-        new("save", "Fault drill: previous saves intact of injected faults", @"(\d+ previous saves intact)", ""),
+        new("save", "Fault drill: injected faults and previous saves left intact", @"(\d+ injected faults, \d+ previous saves intact)", ""),
         new("fishing", "Headless fishing at location 2: times real time", @"= ([\d.]+)x real time", "×"),
         new("fishing", "Headless fishing: managed bytes per fight frame, reel held or let go", @"fight frames \d+: ([\d.]+) bytes per frame", "B"),
         new("soak", "Soak, 24 game hours of random play: wall time", @"24.00 game h in ([\d.]+) wall s", "s"),
