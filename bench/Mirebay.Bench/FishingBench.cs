@@ -85,6 +85,8 @@ internal static class FishingBench
             PlayerManager.OnItemCatched += () =>
             {
                 casting = false;
+                // The session answers the outcome panel through the rules, so its frozen backdrop goes.
+                Tervo.Mirebay.Interface.InterfaceManager.SetBlur(false);
                 if (PlayerManager.HasCatch)
                 {
                     result.Landed++;

@@ -20,13 +20,18 @@ internal static class BenchReport
         None,
         StartUp,
         Frame,
+        Memory,
     }
 
     private static readonly Row[] _rows =
     [
         new("window", "Bare raylib window: start-up to first frame (median of 5)", @"bare raylib window (\d+) ms, ratio", "ms"),
         new("window", "Bare raylib window: idle frame (median of 1000)", @"idle frame \(median of 1000\): game [\d.]+ ms, bare raylib window ([\d.]+) ms", "ms"),
-        new("window", "Game: start-up to first frame (median of 5)", @"start-up to first presented frame: game (\d+) ms", "ms", Against.StartUp),
+        new("window", "Bare raylib window: peak resident memory at start-up", @"bare raylib window (\d+) MB", "MB"),
+        new("window", "Game: start-up to first frame, warm art cache (median of 5; target at most 2.5× bare)", @"warm cache: game (\d+) ms", "ms", Against.StartUp),
+        new("window", "Game: start-up to first frame, no art cache (median of 5; target at most 4× bare)", @"no cache: game (\d+) ms", "ms", Against.StartUp),
+        new("window", "Game: peak resident memory at start-up", @"peak resident memory at start-up: game (\d+) MB", "MB", Against.Memory),
+        new("window", "Game: peak resident memory over a 60 s visit to each offered location (target at most 1.6× bare)", @"offered locations: game (\d+) MB", "MB", Against.Memory),
         new("window", "Game: idle frame, the menu (median of 1000)", @"idle frame \(median of 1000\): game ([\d.]+) ms", "ms", Against.Frame),
         new("window", "Game: managed bytes per steady-state frame", @"steady-state frame: game ([\d.]+)", "B"),
         new("window", "Busy scene (200 cubes, a line, an off-screen camera, a one-off render): frame", @"render a frame\): median ([\d.]+) ms", "ms", Against.Frame),
@@ -64,16 +69,18 @@ internal static class BenchReport
         string self = typeof(Out).Assembly.Location;
         string bench = Metadata("BenchProgram");
         string shots = Metadata("InterfaceShotsProgram");
-        var children = new (string Name, string Program, string[] Args)[]
+        var children = new List<(string Name, string Program, string[] Args)>
         {
             ("window", self, ["all"]),
             ("world", self, ["world"]),
             ("interface", shots, [Path.Combine(folder, "interface-pictures"), "--bench"]),
-            ("content", bench, ["content"]),
-            ("save", bench, ["save"]),
-            ("fishing", bench, ["fishing"]),
-            ("soak", bench, ["soak"]),
         };
+
+        // Every mode Mirebay.Bench lists, so a new benchmark is in the report without a change here.
+        foreach (string mode in HeadlessModes(bench))
+        {
+            children.Add((mode, bench, [mode]));
+        }
 
         var outputs = new Dictionary<string, string>(StringComparer.Ordinal);
         var notes = new StringBuilder();
@@ -92,6 +99,7 @@ internal static class BenchReport
 
         double bareStart = Number(outputs, _rows[0]);
         double bareFrame = Number(outputs, _rows[1]);
+        double bareMemory = Number(outputs, _rows[2]);
         var table = new StringBuilder();
         table.AppendLine(CultureInfo.InvariantCulture, $"Benchmark report, {Clock.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} processors, {Environment.OSVersion}, {clock.Elapsed.TotalMinutes:F1} minutes");
         table.AppendLine();
@@ -101,11 +109,27 @@ internal static class BenchReport
         {
             string value = Text(outputs, row);
             double number = Number(outputs, row);
-            double reference = row.Against == Against.StartUp ? bareStart : row.Against == Against.Frame ? bareFrame : double.NaN;
+            double reference = row.Against switch
+            {
+                Against.StartUp => bareStart,
+                Against.Frame => bareFrame,
+                Against.Memory => bareMemory,
+                _ => double.NaN,
+            };
             string ratio = double.IsFinite(number) && double.IsFinite(reference) && reference > 0
                 ? (number / reference).ToString("F2", CultureInfo.InvariantCulture) + "×"
                 : "";
             table.AppendLine("| " + row.Figure + " | " + value + (row.Unit.Length > 0 && value != "?" ? " " + row.Unit : "") + " | " + ratio + " |");
+        }
+
+        foreach (var (name, _, _) in children)
+        {
+            if (!Array.Exists(_rows, r => r.Child == name))
+            {
+                // A benchmark without rows of its own yet: its first line stands in.
+                string first = outputs[name].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "?";
+                table.AppendLine("| " + name + " | " + first.Replace("|", "/", StringComparison.Ordinal) + " | |");
+            }
         }
 
         if (notes.Length > 0)
@@ -118,6 +142,22 @@ internal static class BenchReport
         Out.Line("");
         Out.Line(table.ToString());
         return 0;
+    }
+
+    /// <summary>The modes in Mirebay.Bench's usage text ("  name  description" lines).</summary>
+    private static List<string> HeadlessModes(string bench)
+    {
+        var modes = new List<string>();
+        foreach (string line in Capture(bench, []).Output.Split('\n'))
+        {
+            var match = Regex.Match(line, @"^  ([a-z][a-z0-9-]*)  ");
+            if (match.Success)
+            {
+                modes.Add(match.Groups[1].Value);
+            }
+        }
+
+        return modes;
     }
 
     private static string Text(Dictionary<string, string> outputs, Row row)

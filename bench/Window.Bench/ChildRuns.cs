@@ -3,51 +3,9 @@ using System.Globalization;
 
 namespace Tervo.Mirebay.Window.Bench;
 
-/// <summary>The benchmark's child processes: a program run to its end, its first frame timed, its figures parsed.</summary>
+/// <summary>The benchmark's child processes: a program run to its end and its figures parsed.</summary>
 internal static class ChildRuns
 {
-    public static double TimeToFirstFrame(string program, string[] args)
-    {
-        string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(program);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["MIREBAY_DATA_DIR"] = data;
-        start.Environment["MIREBAY_EXIT_AFTER"] = "0";
-        var clock = Stopwatch.StartNew();
-        double seen = -1;
-        using var process = new Process { StartInfo = start };
-        void OnLine(object? sender, DataReceivedEventArgs e)
-        {
-            if (e.Data != null && e.Data.Contains(FramePresented.Line, StringComparison.Ordinal) && seen < 0)
-            {
-                seen = clock.Elapsed.TotalMilliseconds;
-            }
-        }
-
-        process.OutputDataReceived += OnLine;
-        process.ErrorDataReceived += OnLine;
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)) || process.ExitCode != 0 || seen < 0)
-        {
-            throw new InvalidOperationException(program + " did not present a frame and exit cleanly");
-        }
-
-        process.WaitForExit();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-
-        return seen;
-    }
-
     public static string RunChild(string program, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -5,8 +5,9 @@ using Tervo.Mirebay.Window.Bench;
 using static Tervo.Mirebay.Window.Bench.ChildRuns;
 
 // Window benchmarks (need a display; run under xvfb-run on a machine without one):
-//   dotnet run --project bench/Window.Bench -c Release -- report [FOLDER]   every benchmark, one table
 //   dotnet run --project bench/Window.Bench -c Release            all figures
+//   ... -- report [FOLDER]                                         every benchmark in bench/ and the interface's, one table
+//   ... -- all SECONDS                                             the same with shorter visits in the memory run (0: none)
 // The modes below are the child processes the figures are taken from.
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
@@ -47,11 +48,11 @@ switch (mode)
     case "world":
         return WorldFigures();
     case "all":
-        return All();
+        return All(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
     case "report":
         return BenchReport.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "mirebay-bench-report"));
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
+        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
         return 2;
 }
 
@@ -103,26 +104,64 @@ static int WorldFigures()
     return 0;
 }
 
-static int All()
+static int All(double visitSeconds)
 {
     const int runs = 5;
     string self = typeof(Out).Assembly.Location;
     string desktop = typeof(Out).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopProgram").Value!;
-    Out.Line("Window benchmarks (" + runs + " start-ups each; frames with no target rate)");
+    Out.Line("Window benchmarks (" + runs + " start-ups each, a fresh data folder each; frames with no target rate)");
 
-    var gameStart = new double[runs];
-    var bareStart = new double[runs];
+    // The warm cache is filled by one run first; the cold runs each start with an empty one.
+    string caches = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", "cache-" + Guid.NewGuid().ToString("N"));
+    string warmCache = Path.Combine(caches, "warm");
+    StartupRun.Run(desktop, [], warmCache, exitAfter: 3);
+
+    var warm = new StartupResult[runs];
+    var cold = new StartupResult[runs];
+    var bare = new StartupResult[runs];
     for (int i = 0; i < runs; i++)
     {
-        // Interleaved, so a slow moment of the machine hurts both alike.
-        gameStart[i] = TimeToFirstFrame(desktop, []);
-        bareStart[i] = TimeToFirstFrame(self, ["bare-startup"]);
+        // Interleaved, so a slow moment of the machine hurts all alike.
+        warm[i] = StartupRun.Run(desktop, [], warmCache);
+        cold[i] = StartupRun.Run(desktop, [], Path.Combine(caches, "cold-" + i.ToString(CultureInfo.InvariantCulture)));
+        bare[i] = StartupRun.Run(self, ["bare-startup"], warmCache);
     }
 
-    double game = Median(gameStart), bare = Median(bareStart);
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame: game {game:F0} ms, bare raylib window {bare:F0} ms, ratio {game / bare:F2}"));
-    Out.Line("  game runs: " + string.Join(", ", gameStart.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))) + " ms");
-    Out.Line("  bare runs: " + string.Join(", ", bareStart.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))) + " ms");
+    double bareStart = Median([.. bare.Select(r => r.FirstFrameMs)]);
+    double bareMemory = Median([.. bare.Select(r => r.PeakMegabytes)]);
+    StartupLine("warm cache", warm, bareStart, 2.5);
+    StartupLine("no cache", cold, bareStart, 4);
+    Out.Line("  bare runs: " + Runs(bare) + " ms");
+    foreach (var (name, results) in new[] { ("warm cache", warm), ("no cache", cold) })
+    {
+        var split = results.Select(r => StartupStages.Split(r.Log)).ToArray();
+        var parts = new List<string>();
+        for (int s = 0; s < StartupStages.Stages.Length; s++)
+        {
+            parts.Add(StartupStages.Stages[s].Name + " " + Median([.. split.Select(x => x[s])]).ToString("F0", CultureInfo.InvariantCulture));
+        }
+
+        Out.Line("  stages, " + name + " (median ms): " + string.Join(", ", parts));
+    }
+
+    double startMemory = Median([.. warm.Select(r => r.PeakMegabytes)]);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"peak resident memory at start-up: game {startMemory:F0} MB (no cache {Median([.. cold.Select(r => r.PeakMegabytes)]):F0} MB), bare raylib window {bareMemory:F0} MB, ratio {startMemory / bareMemory:F2}"));
+
+    if (visitSeconds > 0)
+    {
+        var tour = StartupRun.Run(desktop, [], warmCache, exitAfter: (4 * visitSeconds) + 3, new Dictionary<string, string> { ["MIREBAY_TOUR"] = visitSeconds.ToString(CultureInfo.InvariantCulture) });
+        if (!tour.Log.Contains("Scene tour done.", StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException("The tour of the locations did not finish.");
+        }
+
+        Out.Line(string.Create(CultureInfo.InvariantCulture, $"peak resident memory over a start and a {visitSeconds:F0} s visit to each of the four offered locations: game {tour.PeakMegabytes:F0} MB, bare raylib window {bareMemory:F0} MB, ratio {tour.PeakMegabytes / bareMemory:F2} (target at most 1.6)"));
+    }
+
+    if (Directory.Exists(caches))
+    {
+        Directory.Delete(caches, recursive: true);
+    }
 
     var gameFrames = Parse(RunChild(self, ["game-frames", "1000"]));
     var bareFrames = Parse(RunChild(self, ["bare-frames", "1000"]));
@@ -133,3 +172,12 @@ static int All()
     Out.Line(string.Create(CultureInfo.InvariantCulture, $"  busy scene (200 cubes lit/unlit/textured/transparent, a line, an off-screen camera, a one-off render a frame): median {busyFrames["median_ms"]:F3} ms"));
     return 0;
 }
+
+static void StartupLine(string name, StartupResult[] results, double bare, double target)
+{
+    double game = Median([.. results.Select(r => r.FirstFrameMs)]);
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"start-up to first presented frame, {name}: game {game:F0} ms, bare raylib window {bare:F0} ms, ratio {game / bare:F2} (target at most {target})"));
+    Out.Line("  game runs: " + Runs(results) + " ms");
+}
+
+static string Runs(StartupResult[] results) => string.Join(", ", results.Select(r => r.FirstFrameMs.ToString("F0", CultureInfo.InvariantCulture)));

@@ -55,9 +55,15 @@ internal static class Program
         options.Position = window.X is int x && window.Y is int y ? (x, y) : null;
         bool windowChanged = false;
 
-        // Asking fontconfig takes a child process; let it run while the window opens. The answer
-        // is cached, and the text layer's own lookup on the first frame waits for it.
+        // The art's pictures are read from the cache (or painted) on a worker while the window opens.
+        string cacheFolder = CacheFolder.ResolveForProcess();
+        GameScene.Prepare(cacheFolder);
+
+        // Asking fontconfig takes a child process; let it run while the window opens. The answers
+        // are cached: the status line's font, and the interface's (Latin and Cyrillic, Devanagari).
         _ = Task.Run(() => FontLocator.Find("en"));
+        _ = Task.Run(() => FontLocator.List("ru"));
+        _ = Task.Run(() => FontLocator.List("hi"));
         int exitCode;
         using (var world = new World())
         using (var host = new WindowHost(world, options))
@@ -91,7 +97,15 @@ internal static class Program
                 host.OnFrameEnd += audio.Update;
             }
 
-            GameScene.Build(world, device);
+            // The local cloud: saved games, scores and achievements as files in a folder the player chose.
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            if (cloudFolder.Length > 0)
+            {
+                Log.Info("Cloud folder " + cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+            }
+
+            GameScene.Build(world, device, cacheFolder);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             host.AddLayer(new StatusTextLayer("Mirebay " + version));

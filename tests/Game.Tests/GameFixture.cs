@@ -15,21 +15,23 @@ public sealed class TempGame : IDisposable
 {
     private readonly CultureInfo _culture;
 
-    public TempGame(int seed = 42, SystemLanguage language = SystemLanguage.English, string? dataPath = null, DateTime? utcNow = null)
+    public TempGame(int seed = 42, SystemLanguage language = SystemLanguage.English, string? dataPath = null, DateTime? utcNow = null, Action<HeadlessOptions>? configure = null)
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         DataPath = dataPath ?? Directory.CreateTempSubdirectory("mirebay-test-").FullName;
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Engine.Clock.Source = Clock;
-        Game = HeadlessGame.Start(new HeadlessOptions
+        var options = new HeadlessOptions
         {
             DataPath = DataPath,
             DeviceId = "device-1",
             SystemLanguage = language,
             Seed = seed,
             RethrowExceptions = true,
-        });
+        };
+        configure?.Invoke(options);
+        Game = HeadlessGame.Start(options);
     }
 
     public HeadlessGame Game { get; }

@@ -94,6 +94,12 @@ internal static class InterfaceBench
             yield return step;
         }
 
+        var shop = ShopBench.Script();
+        while (shop.MoveNext())
+        {
+            yield return shop.Current;
+        }
+
         // Last: it makes and drops a world of its own.
         TextWays(ui.Renderer);
     }

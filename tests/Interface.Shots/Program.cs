@@ -12,7 +12,7 @@ namespace Tervo.Mirebay.InterfaceShots;
 /// <summary>
 /// Pictures of the interface for looking at: the real game in the real window (under Xvfb in the
 /// tests), written as PNG files by the shot scripts (every <see cref="IShotScript"/> in this
-/// program, or those named). Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench] [--only a,b].
+/// program, or those named). Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench [fishing]] [--only a,b].
 /// </summary>
 internal static class Program
 {
@@ -35,7 +35,9 @@ internal static class Program
             var shots = new ScreenshotLayer();
             host.AddLayer(ui);
             host.AddLayer(shots);
-            var script = bench ? InterfaceBench.Script(host, ui) : ShotContext.RunAll(new ShotContext(output, shots), Only(args));
+            var script = bench && args.Contains("fishing") ? FishingBench.Script()
+                : bench ? InterfaceBench.Script(host, ui)
+                : ShotContext.RunAll(new ShotContext(output, shots), Only(args));
             int wait = 2;
             host.OnFrameEnd += () =>
             {

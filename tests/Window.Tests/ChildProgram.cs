@@ -14,6 +14,14 @@ internal sealed partial class ChildProgram : IDisposable
     public const int SigTerm = 15;
 
     private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(60);
+
+    // The children of one test run share an art cache of their own, never the user's.
+    private static readonly Lazy<TempFolder> _cache = new(() =>
+    {
+        var folder = new TempFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        return folder;
+    });
     private readonly Process _process;
     private readonly List<string> _lines = new();
     private readonly object _gate = new();
@@ -66,6 +74,7 @@ internal sealed partial class ChildProgram : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        start.Environment["MIREBAY_CACHE_DIR"] = _cache.Value.Path;
         foreach (var (name, value) in environment)
         {
             // An empty value removes the variable from the child's environment.

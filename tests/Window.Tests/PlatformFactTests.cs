@@ -20,6 +20,19 @@ public sealed class PlatformFactTests
         Assert.Equal(expected, DataFolder.Resolve(name => env.GetValueOrDefault(name), os, "/home/p"));
     }
 
+    [Theory]
+    [InlineData(DesktopOs.Linux, "MIREBAY_CACHE_DIR=/tmp/c", "/tmp/c")]
+    [InlineData(DesktopOs.Linux, "XDG_CACHE_HOME=/x/cache", "/x/cache/Mirebay")]
+    [InlineData(DesktopOs.Linux, "XDG_CACHE_HOME=relative/cache", "/home/p/.cache/Mirebay")]
+    [InlineData(DesktopOs.Linux, "", "/home/p/.cache/Mirebay")]
+    [InlineData(DesktopOs.MacOS, "", "/home/p/Library/Caches/Mirebay")]
+    [InlineData(DesktopOs.Windows, "LOCALAPPDATA=/local", "/local/Mirebay/Cache")]
+    public void CacheFolderFollowsTheOverrideThenThePlatformConvention(DesktopOs os, string variables, string expected)
+    {
+        var env = Parse(variables);
+        Assert.Equal(expected, CacheFolder.Resolve(name => env.GetValueOrDefault(name), os, "/home/p"));
+    }
+
     [Fact]
     public void DataFolderIsMadeForItsOwnerOnly()
     {

@@ -22,7 +22,7 @@ public sealed class WindowMonkeyTests(ITestOutputHelper output)
         int seconds = FromEnvironment("MIREBAY_MONKEY_SECONDS", DefaultSeconds);
         output.WriteLine("Monkey seed " + seed + ", " + seconds + " s (replay with MIREBAY_MONKEY_SEED=" + seed + ")");
         using var folder = new TempFolder();
-        string shots = Screenshots.Folder("monkey");
+        string shots = Screenshots.Folder("monkey-seed-" + seed);
         string data = Path.Combine(folder.Path, "data");
         string log = Path.Combine(data, "Player.log");
 
@@ -40,7 +40,7 @@ public sealed class WindowMonkeyTests(ITestOutputHelper output)
             }
             finally
             {
-                File.WriteAllLines(Path.Combine(shots, "actions-seed-" + seed + ".txt"), monkey.Actions);
+                File.WriteAllLines(Path.Combine(shots, "actions.txt"), monkey.Actions);
             }
 
             string context = "seed " + seed + "; actions in " + shots;

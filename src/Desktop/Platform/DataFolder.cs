@@ -9,29 +9,10 @@ public static class DataFolder
     public const string AppFolderName = "Mirebay";
     public const string OverrideVariable = "MIREBAY_DATA_DIR";
 
-    /// <summary>Where the data folder is, from the environment; <paramref name="home"/> is the user's home folder.</summary>
-    public static string Resolve(Func<string, string?> environment, DesktopOs os, string home)
-    {
-        string? custom = environment(OverrideVariable);
-        if (!string.IsNullOrWhiteSpace(custom))
-        {
-            return Path.GetFullPath(custom);
-        }
+    private static readonly UserFolder _kind = new(OverrideVariable, "APPDATA", ["AppData", "Roaming"], [], ["Library", "Application Support"], "XDG_DATA_HOME", [".local", "share"]);
 
-        switch (os)
-        {
-            case DesktopOs.Windows:
-                string? appData = environment("APPDATA");
-                return Path.Combine(string.IsNullOrWhiteSpace(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, AppFolderName);
-            case DesktopOs.MacOS:
-                return Path.Combine(home, "Library", "Application Support", AppFolderName);
-            default:
-                // XDG asks that a relative XDG_DATA_HOME be ignored.
-                string? xdg = environment("XDG_DATA_HOME");
-                string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-                return Path.Combine(root, AppFolderName);
-        }
-    }
+    /// <summary>Where the data folder is, from the environment; <paramref name="home"/> is the user's home folder.</summary>
+    public static string Resolve(Func<string, string?> environment, DesktopOs os, string home) => _kind.Resolve(environment, os, home);
 
     /// <summary>The data folder of this process, from its real environment.</summary>
     public static string ResolveForProcess() =>

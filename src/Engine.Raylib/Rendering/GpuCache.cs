@@ -6,7 +6,8 @@ namespace Tervo.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU copies of the engine's meshes, textures and render targets. Each is made on first use and
 /// made again when its version changes; all are freed when the cache is disposed (before the
-/// window closes). The interface renderer shares this cache for images and raw images.
+/// window closes). The vertex arrays handed to raylib for an upload are freed once the buffers
+/// hold them, and a mesh marked <see cref="Tervo.Engine.Mesh.ReleaseAfterUpload"/> drops its own. The interface renderer shares this cache for images and raw images.
 /// </summary>
 public sealed unsafe class GpuCache : IDisposable
 {
@@ -178,6 +179,12 @@ public sealed unsafe class GpuCache : IDisposable
     {
         int vertexCount = mesh.Vertices.Length;
         var indices = mesh.Indices;
+        if (mesh.IsReleased)
+        {
+            Report(mesh, "was let go after its upload and cannot be uploaded again; it is not drawn");
+            return;
+        }
+
         if (vertexCount == 0 || indices.Length < 3)
         {
             return;
@@ -230,12 +237,34 @@ public sealed unsafe class GpuCache : IDisposable
         var (min, max) = mesh.Bounds();
         gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
         RL.UploadMesh(ref native, false);
+        FreeUploadedArrays(ref native);
         gpu.Native = native;
         gpu.IsDrawable = native.VaoId != 0;
         if (!gpu.IsDrawable)
         {
             Report(mesh, "could not be uploaded");
         }
+        else if (mesh.ReleaseAfterUpload)
+        {
+            mesh.ReleaseVertexData();
+        }
+    }
+
+    /// <summary>
+    /// Once the buffers hold the vertices, the copies made for the upload only take memory: drawing
+    /// reads the buffers, and a changed mesh is uploaded anew from the engine's own arrays. The
+    /// indices stay, as raylib draws indexed only when it sees them.
+    /// </summary>
+    private static void FreeUploadedArrays(ref Raylib_cs.Mesh native)
+    {
+        RL.MemFree(native.Vertices);
+        RL.MemFree(native.TexCoords);
+        RL.MemFree(native.Normals);
+        RL.MemFree(native.Colors);
+        native.Vertices = null;
+        native.TexCoords = null;
+        native.Normals = null;
+        native.Colors = null;
     }
 
     private void Report(Tervo.Engine.Mesh mesh, string problem)

@@ -20,6 +20,7 @@ public static class FontLocator
 
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(10);
     private static readonly Dictionary<string, FontFace?> _cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, FontFace[]> _lists = new(StringComparer.Ordinal);
     private static readonly object _gate = new();
 
     /// <summary>The fontconfig language code of a system language ("en" when unknown).</summary>
@@ -78,8 +79,24 @@ public static class FontLocator
             return new List<FontFace>();
         }
 
+        lock (_gate)
+        {
+            if (_lists.TryGetValue(languageCode, out var kept))
+            {
+                return [.. kept];
+            }
+        }
+
+        // Each answer costs a child process; the start-up asks for the interface's languages
+        // while the window opens, so the first frame finds them here.
         var output = RunFcList(":lang=" + languageCode);
-        return output == null ? new List<FontFace>() : Parse(output);
+        var faces = output == null ? new List<FontFace>() : Parse(output);
+        lock (_gate)
+        {
+            _lists[languageCode] = [.. faces];
+        }
+
+        return faces;
     }
 
     /// <summary>Forgets cached answers (after fonts were installed, say).</summary>
@@ -88,6 +105,7 @@ public static class FontLocator
         lock (_gate)
         {
             _cache.Clear();
+            _lists.Clear();
         }
     }
 

@@ -46,7 +46,8 @@ public sealed class RaylibWindowControl : IWindowControl
     internal void ApplyInitial(WindowOptions options)
     {
         var monitor = CurrentMonitorArea();
-        var size = options.SizeFromMonitor ? WindowPlacement.DefaultSize(monitor) : WindowPlacement.FitTo(WindowSize.Width, WindowSize.Height, monitor);
+        // A monitor raylib cannot measure (0 × 0) leaves the size asked for.
+        var size = options.SizeFromMonitor && monitor.Width > 0 && monitor.Height > 0 ? WindowPlacement.DefaultSize(monitor) : WindowPlacement.FitTo(WindowSize.Width, WindowSize.Height, monitor);
         if (size != WindowSize)
         {
             WindowSize = size;

@@ -30,8 +30,27 @@ public sealed class Mesh(string name = "")
     /// <summary>Renderer-owned handle.</summary>
     public object? NativeHandle { get; set; }
 
+    /// <summary>
+    /// Set on a mesh that never changes once built (scenery): after the renderer has uploaded it,
+    /// it drops the vertex arrays (<see cref="ReleaseVertexData"/>) to save memory.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; set; }
+
+    /// <summary>True once the vertex arrays were dropped; only the uploaded copy remains.</summary>
+    public bool IsReleased { get; private set; }
+
     /// <summary>Marks the data changed so the renderer uploads it again.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Drops the vertices, normals, texture coordinates and colours; the indices stay, so the triangle count still reads.</summary>
+    public void ReleaseVertexData()
+    {
+        Vertices = [];
+        Normals = [];
+        Uvs = [];
+        Colors = [];
+        IsReleased = true;
+    }
 
     public (Vector3 Min, Vector3 Max) Bounds()
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tervo.Engine;
 using Tervo.Mirebay.Interface;
@@ -10,13 +12,23 @@ public static class GameScene
     /// <summary>Layer the inspection camera draws.</summary>
     public const int InspectionLayer = 6;
 
-    /// <summary>Creates the core object, the cameras and the interface in <paramref name="world"/>; their creation steps run now, their set-ups on the first frame.</summary>
-    public static void Build(World world, IDeviceServices device)
+    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted) on a worker thread.</summary>
+    public static void Prepare(string? cacheFolder) => Art.ArtLibrary.Prepare(cacheFolder);
+
+    /// <summary>
+    /// Creates the core object, the cameras and the interface in <paramref name="world"/>; their
+    /// creation steps run now, their set-ups on the first frame. The generated art is kept in
+    /// <paramref name="cacheFolder"/> between runs (none when null); the location scenes are built
+    /// after the first frame unless <paramref name="wholeScenesAtStart"/>.
+    /// </summary>
+    public static void Build(World world, IDeviceServices device, string? cacheFolder = null, bool wholeScenesAtStart = false)
     {
+        long start = Stopwatch.GetTimestamp();
         Device.Services = device;
         world.Resources.AddProvider(EmbeddedResources.Load);
-        Art.ArtLibrary.Register(world.Resources);
-        LocationScenes.Build(world);
+        Art.ArtLibrary.Register(world.Resources, cacheFolder);
+        LocationScenes.Build(world, wholeScenesAtStart);
+        long interfaceStart = Stopwatch.GetTimestamp();
 
         var mainCameraObject = new GameObject("Main Camera");
         mainCameraObject.Transform.Position = new Vector3(0, 12, -14);
@@ -42,6 +54,7 @@ public static class GameScene
         // other managers (the panels subscribe to their events) and before it loads the menu.
         var ui = new GameObject("Interface");
         ui.AddComponent<InterfaceManager>();
+        Log.Info("Interface created in " + Ms(Stopwatch.GetElapsedTime(interfaceStart)) + " ms; game scene built in " + Ms(Stopwatch.GetElapsedTime(start)) + " ms");
 
         var core = new GameObject("Core");
         var coreManager = core.AddComponent<CoreManager>();
@@ -51,4 +64,6 @@ public static class GameScene
         // Listens to the rules and the interface; silent until an output with a device is set.
         new GameObject("Sound").AddComponent<SoundManager>();
     }
+
+    private static string Ms(TimeSpan span) => span.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
 }

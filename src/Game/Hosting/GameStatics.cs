@@ -11,12 +11,15 @@ public static class GameStatics
         CoreManager.ResetStatics();
         InterfaceManager.ResetStatics();
         AssetManager.ResetStatics();
+        GoogleManager.ResetStatics();
+        GameServices.ResetStatics();
         DataManager.ResetStatics();
         TranslationManager.ResetStatics();
         PlayerView.ResetStatics();
         LocationManager.ResetStatics();
         PlayerManager.ResetStatics();
         AdvertisementManager.ResetStatics();
+        NotificationManager.ResetStatics();
         EngineStatics.ResetAll();
     }
 }

@@ -35,7 +35,13 @@ public sealed class HeadlessGame : IDisposable
 
         var world = new World { RethrowExceptions = options.RethrowExceptions };
         var device = new HeadlessDevice(options.DataPath, options.DeviceId, options.SystemLanguage, options.IsAndroid);
-        GameScene.Build(world, device);
+        if (options.GamesService != null)
+        {
+            GameServices.Games = options.GamesService;
+        }
+
+        GameServices.Updates = options.UpdateService;
+        GameScene.Build(world, device, options.CacheFolder, options.WholeScenesAtStart);
         var game = new HeadlessGame(world, device);
         game.Frames(1);
         return game;

@@ -44,9 +44,10 @@ public sealed class ScenePreview : Component
     /// <summary>True once the location, view and time are in place.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>Adds a preview to the running world when any of the variables is set; null otherwise.</summary>
+    /// <summary>Adds a preview to the running world when any of the variables is set (and a <see cref="SceneTour"/> when its own is); null otherwise.</summary>
     public static ScenePreview? FromEnvironment(Func<string, string?> environment)
     {
+        SceneTour.FromEnvironment(environment);
         string? location = environment(LocationVariable);
         string? view = environment(ViewVariable);
         string? time = environment(TimeVariable);
@@ -55,6 +56,8 @@ public sealed class ScenePreview : Component
             return null;
         }
 
+        // A preview shows one place: the others are built only if shown, so its frames go to it.
+        LocationScenes.BuildOnlyWhenShown();
         var preview = new GameObject("Scene Preview").AddComponent<ScenePreview>();
         if (!string.IsNullOrWhiteSpace(location))
         {

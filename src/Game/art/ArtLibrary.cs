@@ -19,10 +19,33 @@ public static class ArtLibrary
     // later games (the headless host starts many) only assemble fresh templates around them.
     private static Dictionary<string, Texture>? _painted;
 
-    /// <summary>Builds everything and registers it in <paramref name="store"/>.</summary>
-    public static ArtSet Register(ResourceStore store)
+    // The textures being read from the disk cache or painted off the main thread, and how many came from disk.
+    private static Task<(Dictionary<string, Texture> Painted, int FromDisk)>? _preparing;
+    private static string? _preparedFolder;
+
+    /// <summary>The cache file being written, if any (tests wait for it).</summary>
+    internal static Task? PendingSave { get; private set; }
+
+    /// <summary>
+    /// Starts reading the textures and icons from the disk cache in <paramref name="cacheFolder"/>
+    /// (none when null) and painting the textures it lacks, on a worker thread: they are pure
+    /// pictures, so this runs while the window opens. The build waits for it.
+    /// </summary>
+    public static void Prepare(string? cacheFolder)
     {
-        var set = Build();
+        if (_painted != null || _preparing != null)
+        {
+            return;
+        }
+
+        _preparedFolder = cacheFolder;
+        _preparing = Task.Run(() => LoadAndPaint(cacheFolder));
+    }
+
+    /// <summary>Builds everything and registers it in <paramref name="store"/>, with the painted art kept in <paramref name="cacheFolder"/> (none when null).</summary>
+    public static ArtSet Register(ResourceStore store, string? cacheFolder = null)
+    {
+        var set = Build(cacheFolder);
         foreach (var (path, resource) in set.Resources)
         {
             store.Register(path, resource);
@@ -32,14 +55,35 @@ public static class ArtLibrary
         return set;
     }
 
-    /// <summary>Forgets the painted textures and icons, so the next build paints them again.</summary>
-    public static void ClearCache() => _painted = null;
+    /// <summary>Forgets the painted textures and icons, so the next build paints them (or reads them from the disk cache) again.</summary>
+    public static void ClearCache()
+    {
+        PendingSave?.Wait();
+        _preparing?.Wait();
+        _painted = null;
+        _preparing = null;
+        PendingSave = null;
+    }
 
     /// <summary>Builds everything; the templates go under a new inactive object in the current world (if any).</summary>
-    public static ArtSet Build()
+    public static ArtSet Build(string? cacheFolder = null)
     {
         var clock = Stopwatch.StartNew();
-        var painted = _painted ?? new Dictionary<string, Texture>(StringComparer.Ordinal);
+        int fromDisk = -1;
+        var painted = _painted;
+        if (painted == null)
+        {
+            if (_preparing == null || _preparedFolder != cacheFolder)
+            {
+                _preparing?.Wait();
+                _preparing = null;
+                Prepare(cacheFolder);
+            }
+
+            (painted, fromDisk) = _preparing!.GetAwaiter().GetResult();
+            _preparing = null;
+        }
+
         var holder = new GameObject("Art");
         holder.SetActive(false);
         var set = new ArtSet(holder);
@@ -72,13 +116,13 @@ public static class ArtLibrary
             models[look.Id] = HookModels.Build(look, parent);
         }
 
-        var net = Painted(painted, "Net", CageModels.NetTexture);
+        var net = painted[NetKey];
         foreach (var look in CageModels.Looks)
         {
             models[look.Id] = CageModels.Build(look, net, parent);
         }
 
-        var liveBait = Painted(painted, "Live bait", () => FishTexturePainter.Paint(55, FishShapes.Minnow, FishLooks.For(55)));
+        var liveBait = painted[LiveBaitKey];
         foreach (int id in BaitModels.Ids)
         {
             models[id] = BaitModels.Build(id, parent, liveBait);
@@ -169,9 +213,60 @@ public static class ArtLibrary
         }
 
         _painted = painted;
+        if (cacheFolder != null && fromDisk >= 0 && painted.Count > fromDisk)
+        {
+            // Written beside the running game: the pictures are finished and only read.
+            var snapshot = painted.ToArray();
+            PendingSave = Task.Run(() => ArtCache.Save(cacheFolder, ArtCache.CurrentKey, snapshot));
+        }
+
         set.IconMilliseconds = clock.Elapsed.TotalMilliseconds - set.ModelMilliseconds;
         set.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return set;
+    }
+
+    private const string NetKey = "Net";
+    private const string LiveBaitKey = "Live bait";
+
+    /// <summary>Every texture the models wear, by its key in the painted set, with how to paint it.</summary>
+    private static List<(string Key, Func<Texture> Paint)> TexturePainters()
+    {
+        var painters = new List<(string, Func<Texture>)>
+        {
+            (NetKey, CageModels.NetTexture),
+            (LiveBaitKey, () => FishTexturePainter.Paint(55, FishShapes.Minnow, FishLooks.For(55))),
+        };
+        foreach (var (id, owner) in ArtCatalog.Creatures)
+        {
+            var shape = FishShapes.ForBase(owner == 0 ? id : owner);
+            if (shape != null)
+            {
+                painters.Add((ItemPath(id, "Texture"), () => FishTexturePainter.Paint(id, shape, FishLooks.For(id))));
+            }
+        }
+
+        foreach (var (id, _) in ArtCatalog.Treasures)
+        {
+            painters.Add((ItemPath(id, "Texture"), () => TreasureModels.Paint(id)));
+        }
+
+        return painters;
+    }
+
+    /// <summary>The disk cache's pictures (when whole and current) and every texture it lacks, painted side by side.</summary>
+    private static (Dictionary<string, Texture> Painted, int FromDisk) LoadAndPaint(string? cacheFolder)
+    {
+        var painted = (cacheFolder == null ? null : ArtCache.Load(cacheFolder, ArtCache.CurrentKey)) ?? new Dictionary<string, Texture>(StringComparer.Ordinal);
+        int fromDisk = cacheFolder == null ? -1 : painted.Count;
+        var missing = TexturePainters().FindAll(p => !painted.ContainsKey(p.Key));
+        var made = new Texture[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = missing[i].Paint());
+        for (int i = 0; i < missing.Count; i++)
+        {
+            painted[missing[i].Key] = made[i];
+        }
+
+        return (painted, fromDisk);
     }
 
     private static Texture Painted(Dictionary<string, Texture> painted, string key, Func<Texture> paint)
@@ -195,7 +290,7 @@ public static class ArtLibrary
                 continue;
             }
 
-            var texture = Painted(painted, ItemPath(id, "Texture"), () => FishTexturePainter.Paint(id, shape, FishLooks.For(id)));
+            var texture = painted[ItemPath(id, "Texture")];
             textures[id] = texture;
             if (owner == 0)
             {
@@ -210,7 +305,7 @@ public static class ArtLibrary
     {
         foreach (var (id, _) in ArtCatalog.Treasures)
         {
-            textures[id] = Painted(painted, ItemPath(id, "Texture"), () => TreasureModels.Paint(id));
+            textures[id] = painted[ItemPath(id, "Texture")];
         }
 
         models[200] = TreasureModels.BuildCoin(parent, textures[200]);

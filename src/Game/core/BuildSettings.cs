@@ -4,7 +4,7 @@ namespace Tervo.Mirebay;
 
 /// <summary>
 /// Values fixed when the game is built (MSBuild properties that reach the code as assembly
-/// metadata): the addresses the settings panel's link buttons open.
+/// metadata): the addresses the settings panel's link buttons open and the network-time probe.
 /// </summary>
 public static class BuildSettings
 {
@@ -16,6 +16,9 @@ public static class BuildSettings
 
     /// <summary>The maker's page on the social network.</summary>
     public static string VkUrl => Get("MirebayVkUrl");
+
+    /// <summary>The web server whose "date" header gives the network time.</summary>
+    public static string TimeProbeUrl => Get("MirebayTimeProbeUrl");
 
     private static string Get(string name)
     {

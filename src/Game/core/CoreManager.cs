@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using Tervo.Engine;
 using Tervo.Mirebay.Interface;
@@ -101,8 +103,11 @@ public sealed class CoreManager : Component
             return;
         }
 
+        long start = Stopwatch.GetTimestamp();
         ManagerOrder.CreateManagers(GameObject);
+        long menu = Stopwatch.GetTimestamp();
         InterfaceManager.LoadMenu();
+        Log.Info("Managers created in " + Ms(Stopwatch.GetElapsedTime(start, menu)) + " ms, menu loaded in " + Ms(Stopwatch.GetElapsedTime(menu)) + " ms");
     }
 
     protected override void OnDestroy()
@@ -112,4 +117,6 @@ public sealed class CoreManager : Component
             Instance = null;
         }
     }
+
+    private static string Ms(TimeSpan span) => span.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
 }

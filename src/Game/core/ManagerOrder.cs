@@ -11,12 +11,12 @@ internal static class ManagerOrder
         // services, player data, the language chosen from the settings just read, the location,
         // the fishing state, adverts and notifications.
         core.AddComponent<AssetManager>();
-        // GoogleManager goes here.
+        core.AddComponent<GoogleManager>();
         core.AddComponent<DataManager>();
         core.AddComponent<TranslationManager>();
         core.AddComponent<LocationManager>();
         core.AddComponent<PlayerManager>();
         core.AddComponent<AdvertisementManager>();
-        // NotificationManager goes here.
+        core.AddComponent<NotificationManager>();
     }
 }

@@ -14,6 +14,36 @@ public sealed partial class LocationManager
     private static readonly WaitSeconds _flightStep = new(0.025f);
     private static readonly List<Vector3> _flightPath = new(32);
 
+    /// <summary>
+    /// Where a cast of <paramref name="strength"/> would land the float with the equipped line: on
+    /// the water straight out from the rod's tip; the location's centre without a location.
+    /// </summary>
+    public static Vector3 GetLandingPoint(float strength)
+    {
+        var asset = Asset;
+        if (asset == null)
+        {
+            return PlayerPosition;
+        }
+
+        float x = Line?.RodPosition.X ?? PlayerPosition.X;
+        return new Vector3(x, 0f, LandingZ(asset, strength, EquippedLineLength()));
+    }
+
+    // From the area's near edge at strength 0 to its far edge at 1, never farther out than the line reaches.
+    private static float LandingZ(LocationAsset asset, float strength, float maxLength)
+    {
+        var area = asset.Area;
+        float z = area.MaxZ + ((area.MinZ - area.MaxZ) * Math.Clamp(strength, 0f, 1f));
+        float reach = MathF.Abs(PlayerPosition.Z - z);
+        if (reach > maxLength)
+        {
+            z += reach - maxLength;
+        }
+
+        return z;
+    }
+
     /// <summary>The cast: wind-up, the flight along the line's curve, the splash, the line settling, then the free float.</summary>
     private static IEnumerator CastFlight(GameObject floatModel)
     {
@@ -28,16 +58,8 @@ public sealed partial class LocationManager
             yield break;
         }
 
-        var area = asset.Area;
-        float z = area.MaxZ + ((area.MinZ - area.MaxZ) * Math.Clamp(PlayerManager.Strength, 0f, 1f));
-        // Never farther out than the line reaches.
-        float reach = MathF.Abs(PlayerPosition.Z - z);
-        if (reach > Float.MaxLength)
-        {
-            z += reach - Float.MaxLength;
-        }
-
         var rod = line.RodPosition;
+        float z = LandingZ(asset, PlayerManager.Strength, Float.MaxLength);
         var copy = GameObject.Instantiate(floatModel, rod, Quaternion.Identity);
         var spawned = copy.AddComponent<Float>();
         Float = spawned;

@@ -17,10 +17,13 @@ public sealed partial class LocationManager
             return;
         }
 
-        Float.MaxLength = DataManager.GetEquippedItemByType(ItemTypes.Line, out var line, out _) ? line.Data.Value : 1f;
+        Float.MaxLength = EquippedLineLength();
         _floatHandle?.Stop();
         _floatHandle = Instance.StartRoutine(CastFlight(floatAsset.Prefab));
     }
+
+    /// <summary>The equipped line's length in metres, 1 without a line.</summary>
+    private static float EquippedLineLength() => DataManager.GetEquippedItemByType(ItemTypes.Line, out var line, out _) ? line.Data.Value : 1f;
 
     /// <summary>Ends the float of the current cast: no line, no float motion, the camera back on the location.</summary>
     public static void DestroyFloat()

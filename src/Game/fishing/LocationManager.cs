@@ -99,6 +99,9 @@ public sealed partial class LocationManager : Component
 
         Asset = asset;
         _locationGO = asset.Prefab;
+
+        // Chosen before its turn to be built: the frame waits for the scene rather than show it half made.
+        LocationScenes.EnsureBuilt(_locationGO);
         _locationGO.SetActive(true);
         _playerGO = _locationGO.FindDeep("Player");
         _playerAnimator = _playerGO?.GetComponentInChildren<Animator>(includeInactive: true);

@@ -60,6 +60,7 @@ public sealed partial class PlayerManager
         }
 
         _isCasting = false;
+        Log.Info(HasCatch ? "Cast ended: landed" : IsFail ? "Cast ended: " + Fail : "Cast ended: nothing");
         OnItemCatched?.Invoke();
 
         var landed = Catch;

@@ -29,6 +29,7 @@ public sealed partial class PlayerManager
 
         _castHandle?.Stop();
         _castHandle = instance.StartRoutine(HookRoutine(item));
+        Log.Info("Hooked: " + item.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         OnItemHooked?.Invoke(item);
     }
 

@@ -30,6 +30,12 @@ public static class CloudHooks
     /// <summary>Deletes a saved game.</summary>
     public static Action<CloudSave> Remove { get; set; } = Nothing;
 
+    /// <summary>The folder a local cloud is kept in ("" when there is none).</summary>
+    public static Func<string> CloudFolder { get; set; } = NoFolder;
+
+    /// <summary>Keeps the cloud in this folder from now on ("" turns it off).</summary>
+    public static Action<string> SetCloudFolder { get; set; } = Nothing;
+
     /// <summary>The service tells the interface the saved games it fetched.</summary>
     public static void RaiseSavesUpdated(IReadOnlyList<CloudSave> saves) => OnSavesUpdated?.Invoke(saves);
 
@@ -42,11 +48,19 @@ public static class CloudHooks
         Save = Nothing;
         Load = Nothing;
         Remove = Nothing;
+        CloudFolder = NoFolder;
+        SetCloudFolder = Nothing;
     }
 
     private static bool No() => false;
 
     private static string NoPlayer() => "g0";
+
+    private static string NoFolder() => string.Empty;
+
+    private static void Nothing(string folder)
+    {
+    }
 
     private static void Nothing()
     {

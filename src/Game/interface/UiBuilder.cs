@@ -56,6 +56,19 @@ public static class UiBuilder
     }
 
     /// <summary>
+    /// A menu side panel's window (<see cref="Sizes.SidePanel"/> at <see cref="Sizes.SidePanelPosition"/>),
+    /// set as the panel's window, with its translated title at the top; returns the window.
+    /// </summary>
+    public static Transform SidePanelWindow(Panel panel, string titleKey)
+    {
+        var window = Window(panel.Transform, "Window", Sizes.SidePanel, Sizes.SidePanelPosition);
+        panel.Window = window.RectTransform;
+        var title = KeyText(Place(window.Transform, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(Sizes.SidePanel.X - 160f, 72f), Anchors.Top), titleKey, Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        title.Wrap = false;
+        return window.Transform;
+    }
+
+    /// <summary>
     /// A dialog-like panel's window, as wide as the shared dialog, that grows or shrinks to hold
     /// its shown rows (hidden ones take no place), stacked from the top under "Text Title" showing
     /// the translation of <paramref name="titleKey"/>. Add the rows with <see cref="Item"/>.

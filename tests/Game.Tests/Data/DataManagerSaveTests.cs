@@ -147,7 +147,8 @@ public sealed class DataManagerSaveTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], DataManager.GetItems().Select(i => (int)i.ID));
         Assert.Equal(9, DataManager.GetItems().Select(i => i.Instance.Value).Distinct().Count());
         Assert.All(DataManager.GetItems(), i => Assert.True(i.Instance.Value > 0));
-        Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        // The sign-in without a games service warns too; it is not about the save.
+        Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning && !l.Text.StartsWith("Invalid Google user", StringComparison.Ordinal)));
         Assert.True(DataManager.GetEquippedItemByType(ItemTypes.Rod, out Item? rod, out _));
         Assert.Equal(1, rod.ID);
     }

@@ -96,6 +96,18 @@ public sealed class SaveDocumentTests
     }
 
     [Theory]
+    [InlineData("1.000000059604644775390625", 0, "", 0x3F800000)] // halfway between two floats: to the even one
+    [InlineData("1.000000059604644775390625", 10, "1", 0x3F800001)] // just past halfway: up, where a double would tie
+    [InlineData("1.000000059604644775390625", 300, "1", 0x3F800001)] // the deciding digit far past the rest
+    [InlineData("0.9999999701976776123046874", 300, "9", 0x3F7FFFFF)] // just short of halfway: down
+    public void LongNumbersRoundOnceToSinglePrecision(string digits, int zeros, string last, int bits)
+    {
+        string text = "{\"Settings\":{\"MusicVolume\":" + digits + new string('0', zeros) + last + "}}";
+        Assert.True(SaveDocumentReader.TryRead(Encoding.UTF8.GetBytes(text), out JsonData data, out string error), error);
+        Assert.Equal(bits, BitConverter.SingleToInt32Bits(data.Settings.MusicVolume));
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]

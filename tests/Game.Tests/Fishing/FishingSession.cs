@@ -1,5 +1,6 @@
 using Tervo.Engine;
 using Tervo.Mirebay.Hosting;
+using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.Tests.Fishing;
 
@@ -45,6 +46,10 @@ internal sealed class FishingSession : IDisposable
         {
             session.IsCasting = false;
             session.Endings.Add((PlayerManager.HasCatch, PlayerManager.Fail));
+            if (session.AnswersOutcomes)
+            {
+                InterfaceManager.SetBlur(false);
+            }
         };
         return session;
     }
@@ -78,6 +83,13 @@ internal sealed class FishingSession : IDisposable
 
     /// <summary>How each cast ended: landed (a catch on the line) and the failure.</summary>
     public List<(bool Landed, FailTypes Fail)> Endings { get; } = new();
+
+    /// <summary>
+    /// Stands in for the player's answer to the outcome panel that a landing or a failure opens
+    /// over the frozen backdrop, so tests of the rules play on in game time (on by default; the
+    /// screens' own tests turn it off to see the backdrop).
+    /// </summary>
+    public bool AnswersOutcomes { get; set; } = true;
 
     /// <summary>True from the cast until the cast ends.</summary>
     public bool IsCasting { get; private set; }

@@ -37,6 +37,20 @@ public sealed class InterfaceShotsTests
     }
 
     [Fact]
+    public void TheFishingScreensAreDrawnInThreeLanguages()
+    {
+        string[] names = ["fishing-cast", "fishing-cage", "fishing-pause"];
+        AssertPictures(Run("fishing"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
+    public void TheServicePanelsAndTheCloudPageAreDrawnInThreeLanguages()
+    {
+        string[] names = ["leaderboards-placeholders", "achievements", "statistics", "settings-cloud"];
+        AssertPictures(Run("services"), [.. names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }), "leaderboards-local-en", "settings-cloud-none-en"]);
+    }
+
+    [Fact]
     public void EverySettingsPageIsDrawnInThreeLanguages()
     {
         string[] pages = ["general", "graphics", "audio", "cloud", "information"];
@@ -48,6 +62,13 @@ public sealed class InterfaceShotsTests
     {
         string[] names = ["success-room", "success-full", "fail", "fail-free"];
         AssertPictures(Run("outcome"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
+    [Fact]
+    public void TheShopIsDrawnOnItsBusiestTabWithTheCounterAndOnTheCurrencyTabInThreeLanguages()
+    {
+        string[] names = ["shop-baits", "shop-counter", "shop-rods", "shop-currency", "shop-packs"];
+        AssertPictures(Run("shop"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
     /// <summary>

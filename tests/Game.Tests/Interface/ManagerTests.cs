@@ -90,7 +90,7 @@ public sealed class ManagerTests
     [InlineData(1, false, true)]
     [InlineData(0, true, false)]
     [InlineData(1, true, true)]
-    public void ADownloadedUpdateIsOfferedOverAHiddenMenuAndEitherAnswerRestoresTheBackdrop(int button, bool blurBefore, bool restart)
+    public void ADownloadedUpdateIsOfferedOverAHiddenMenuAndEitherAnswerLeavesTheMenuWithoutABackdrop(int button, bool blurBefore, bool restart)
     {
         using var t = new TempGame();
         var m = UiDriver.Manager;
@@ -112,7 +112,8 @@ public sealed class ManagerTests
         t.Game.Frames(2);
         t.Game.Click(buttons[button]);
         Assert.Equal([restart], answers);
-        Assert.Equal(blurBefore, InterfaceManager.HasBlur);
+        // Leaving the location lifted any backdrop before the dialog came, so none comes back.
+        Assert.False(InterfaceManager.HasBlur);
         Assert.True(m.Menu.IsActive && m.Menu.GameObject.ActiveSelf);
         Assert.False(m.Notification.IsActive || m.Notification.GameObject.ActiveSelf);
     }

@@ -19,6 +19,7 @@ public sealed class OutcomePanelTests
     private static FishingSession At()
     {
         var s = FishingSession.At(1);
+        s.AnswersOutcomes = false; // these tests answer the panels themselves
         PlayerManager.OnItemCatched += () =>
         {
             Panel? panel = PlayerManager.HasCatch ? Success : PlayerManager.IsFail ? Fail : null;
@@ -375,25 +376,19 @@ public sealed class OutcomePanelTests
         s.Game.Click(video);
         Assert.Equal(["load Save", "show Save"], service.Calls);
 
+        // A gem advert is the shop's reward (one gem), not this panel's.
         AdvertisementManager.NotifyShowed(UnitTypes.Gem);
         Assert.True(Fail.IsActive);
+        Assert.Equal(3, PlayerManager.GetRemovedItems().Count);
+        int gems = DataManager.Gems;
         AdvertisementManager.NotifyShowed(UnitTypes.Save);
         s.Frames(8);
         AssertBackAtTheCast(Fail);
         Assert.Equal(2, PlayerManager.GetRemovedItems().Count);
-        Assert.Equal(5, DataManager.Gems);
+        Assert.Equal(gems, DataManager.Gems); // the rescue by video costs nothing
 
         // A late reward with no failure on screen rescues nothing.
         AdvertisementManager.NotifyShowed(UnitTypes.Save);
         Assert.Equal(2, PlayerManager.GetRemovedItems().Count);
-    }
-
-    private sealed class RecordingAdverts : IAdvertisementService
-    {
-        public List<string> Calls { get; } = new();
-
-        public void Load(UnitTypes type) => Calls.Add("load " + type);
-
-        public void Show(UnitTypes type) => Calls.Add("show " + type);
     }
 }

@@ -104,6 +104,8 @@ internal sealed class SoakPlayer
         {
             _isCasting = false;
             _emptyReelFrames = 0;
+            // The player answers the outcome panel through the rules (below), so its frozen backdrop goes.
+            Tervo.Mirebay.Interface.InterfaceManager.SetBlur(false);
             if (PlayerManager.HasCatch)
             {
                 _report.Landed++;

@@ -15,11 +15,23 @@ public sealed class Facets
 {
     public const int MaxTrianglesPerMesh = 21000;
 
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
+    private readonly List<Vector3> _positions;
+    private readonly List<Vector3> _normals;
+    private readonly List<Color> _colors;
     private readonly Stack<Matrix4x4> _stack = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
+
+    public Facets()
+        : this(0)
+    {
+    }
+
+    private Facets(int vertices)
+    {
+        _positions = new List<Vector3>(vertices);
+        _normals = new List<Vector3>(vertices);
+        _colors = new List<Color>(vertices);
+    }
 
     public int TriangleCount => _positions.Count / 3;
 
@@ -117,12 +129,21 @@ public sealed class Facets
     /// <summary>The triangles whose centres lie within <paramref name="halfWidth"/> of x = 0, and the others.</summary>
     public (Facets Core, Facets Outer) SplitByX(float halfWidth)
     {
-        var core = new Facets();
-        var outer = new Facets();
+        // Counted first, so each side is sized once: a scene's facets run to megabytes.
+        int inCore = 0;
         for (int i = 0; i < _positions.Count; i += 3)
         {
-            float x = (_positions[i].X + _positions[i + 1].X + _positions[i + 2].X) / 3f;
-            var to = MathF.Abs(x) <= halfWidth ? core : outer;
+            if (IsCore(i, halfWidth))
+            {
+                inCore += 3;
+            }
+        }
+
+        var core = new Facets(inCore);
+        var outer = new Facets(_positions.Count - inCore);
+        for (int i = 0; i < _positions.Count; i += 3)
+        {
+            var to = IsCore(i, halfWidth) ? core : outer;
             for (int k = 0; k < 3; k++)
             {
                 to.Add(_positions[i + k], _normals[i + k], _colors[i + k]);
@@ -131,6 +152,9 @@ public sealed class Facets
 
         return (core, outer);
     }
+
+    private bool IsCore(int first, float halfWidth) =>
+        MathF.Abs((_positions[first].X + _positions[first + 1].X + _positions[first + 2].X) / 3f) <= halfWidth;
 
     /// <summary>The meshes, each within the vertex limit; none when there is nothing.</summary>
     public List<Mesh> ToMeshes(string name)
@@ -152,7 +176,6 @@ public sealed class Facets
             {
                 Vertices = CollectionsMarshal.AsSpan(_positions).Slice(first, vertices).ToArray(),
                 Normals = CollectionsMarshal.AsSpan(_normals).Slice(first, vertices).ToArray(),
-                Uvs = new Vector2[vertices],
                 Colors = CollectionsMarshal.AsSpan(_colors).Slice(first, vertices).ToArray(),
                 Indices = indices,
             };

@@ -60,6 +60,57 @@ public static class LocationArt
         return scene;
     }
 
+    /// <summary>Location <paramref name="id"/> as a blueprint, built once per process (<paramref name="isNew"/> then; the building copy is dropped); null for an unknown id.</summary>
+    internal static SceneBlueprint? Blueprint(byte id, out bool isNew)
+    {
+        isNew = false;
+        lock (_gate)
+        {
+            if (_blueprints.TryGetValue(id, out var kept))
+            {
+                return kept;
+            }
+        }
+
+        isNew = true;
+        var holder = new GameObject("Building");
+        holder.SetActive(false);
+        try
+        {
+            var scene = BuildFresh(id, holder.Transform);
+            if (scene == null)
+            {
+                return null;
+            }
+
+            var blueprint = SceneBlueprint.Capture(scene);
+            lock (_gate)
+            {
+                _blueprints[id] = blueprint;
+            }
+
+            // Scenery never changes once built: the renderer may drop its vertex arrays after the upload.
+            var renderers = new List<MeshRenderer>();
+            scene.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var renderer in renderers)
+            {
+                if (renderer.Mesh != null)
+                {
+                    renderer.Mesh.ReleaseAfterUpload = true;
+                }
+            }
+
+            return blueprint;
+        }
+        finally
+        {
+            GameObject.Destroy(holder);
+        }
+    }
+
+    /// <summary>True for the id of a location that has a scene.</summary>
+    public static bool Exists(byte id) => id < Areas.Count;
+
     /// <summary>Forgets the kept scenes, so the next build makes them again.</summary>
     public static void ClearCache()
     {

@@ -24,6 +24,20 @@ internal sealed class SceneBlueprint
     /// <summary>A fresh copy of the scene under <paramref name="parent"/>, in the running world.</summary>
     public GameObject Create(Transform parent) => Make(_root, parent);
 
+    /// <summary>Makes the scene's children and root components on <paramref name="shell"/>, an object standing where the scene goes (its own pose and active flag are kept).</summary>
+    public void Fill(GameObject shell)
+    {
+        foreach (var child in _root.Children)
+        {
+            Make(child, shell.Transform);
+        }
+
+        foreach (var add in _root.Components)
+        {
+            add(shell);
+        }
+    }
+
     private static Node Take(GameObject go)
     {
         var t = go.Transform;

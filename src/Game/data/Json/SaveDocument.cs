@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -96,7 +97,20 @@ internal sealed partial class SaveDocumentContext : JsonSerializerContext
 /// <summary>Writes the save document as compact UTF-8 JSON: keys in their fixed order, no whitespace, no byte-order mark.</summary>
 internal static class SaveDocumentWriter
 {
-    public static byte[] Write(JsonData data) => JsonSerializer.SerializeToUtf8Bytes(data, SaveDocumentContext.Document);
+    // The contract writes well-formed JSON by construction.
+    private static readonly JsonWriterOptions _options = new() { SkipValidation = true };
+
+    public static byte[] Write(JsonData data)
+    {
+        // Sized for the document up front, so the buffer is not regrown and copied as it fills.
+        var buffer = new ArrayBufferWriter<byte>(1024 + ((data.Progressions.Items.Count + data.Statistics.Catches.Count) * 48));
+        using (var writer = new Utf8JsonWriter(buffer, _options))
+        {
+            JsonSerializer.Serialize(writer, data, SaveDocumentContext.Document);
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
 }
 
 /// <summary>

@@ -28,6 +28,8 @@ internal sealed class SaveInteger<T>(T fieldDefault) : SaveField<T>(fieldDefault
 {
     private static readonly double _min = double.CreateTruncating(T.MinValue);
     private static readonly double _max = double.CreateTruncating(T.MaxValue);
+    private static readonly int _minInt = int.CreateSaturating(T.MinValue);
+    private static readonly int _maxInt = int.CreateSaturating(T.MaxValue);
 
     public SaveInteger()
         : this(default)
@@ -39,6 +41,12 @@ internal sealed class SaveInteger<T>(T fieldDefault) : SaveField<T>(fieldDefault
         if (reader.TokenType != JsonTokenType.Number)
         {
             throw new JsonException("a number was expected");
+        }
+
+        // Most saved numbers are plain integers that fit; only the rest go through a double.
+        if (reader.TryGetInt32(out int plain) && plain >= _minInt && plain <= _maxInt)
+        {
+            return T.CreateTruncating(plain);
         }
 
         double value;
@@ -83,7 +91,7 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
             throw new JsonException("a number was expected");
         }
 
-        if (!float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+        if (!reader.TryGetSingle(out float value) || !float.IsFinite(value))
         {
             throw new JsonException("a number does not fit single precision");
         }
@@ -98,6 +106,13 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
             // JSON has no NaN or infinity; a document holding one could never be read back.
             Tervo.Engine.Log.Warning("Save document: a non-finite number (" + value.ToString(CultureInfo.InvariantCulture) + ") was written as 0.");
             value = 0f;
+        }
+
+        if (value != MathF.Truncate(value))
+        {
+            // A fraction always shows in the shortest form, and the writer's own form is that.
+            writer.WriteNumberValue(value);
+            return;
         }
 
         Span<byte> text = stackalloc byte[32];

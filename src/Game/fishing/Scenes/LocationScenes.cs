@@ -1,26 +1,36 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Tervo.Engine;
 
 namespace Tervo.Mirebay;
 
 /// <summary>
 /// The fishing scenes: the line and the sun of the game's scene, and the location templates the
-/// content records copy ("Locations/N/Prefab"). The templates are built on first request under
-/// an inactive holder, so they are never drawn or updated themselves. The tackle, catches and
-/// splash come from the art library.
+/// content records copy ("Locations/N/Prefab"). A template is an empty, hidden shell marked with
+/// its <see cref="LocationScene"/>; the scenery goes into each copy after the first frame, one
+/// location a frame, or at once when the location is shown before then (<see cref="EnsureBuilt"/>),
+/// so the first frame waits for no scene it does not show. The tackle, catches and splash come
+/// from the art library.
 /// </summary>
 public static class LocationScenes
 {
     /// <summary>Distance from the area's near edge (its largest z) to where the player stands.</summary>
     internal const float PlayerSetBack = Art.LocationArt.PlayerSetBack;
 
-    /// <summary>Adds the line and the sun to <paramref name="world"/> and serves the templates from its resource store.</summary>
-    public static void Build(World world)
+    private const string BuilderName = "Scene Builder";
+
+    /// <summary>
+    /// Adds the line, the sun and the scene builder to <paramref name="world"/> and serves the
+    /// templates from its resource store. With <paramref name="wholeAtStart"/> every scene is
+    /// built into its copy as soon as the copy is made.
+    /// </summary>
+    public static void Build(World world, bool wholeAtStart = false)
     {
         var holder = new GameObject("Templates");
         holder.SetActive(false);
-        world.Resources.AddProvider(path => Provide(path, holder.Transform));
+        world.Resources.AddProvider(path => Provide(path, holder.Transform, wholeAtStart));
+        new GameObject(BuilderName).AddComponent<SceneBuilder>();
 
         var line = new GameObject("Fishing Line");
         line.AddComponent<LineRenderer>();
@@ -33,7 +43,60 @@ public static class LocationScenes
         sun.AddComponent<LocationLight>().DefaultIntensity = 0.8f;
     }
 
-    private static GameObject? Provide(string path, Transform holder)
+    /// <summary>Stops the running world's building of the scenes after the first frame: each is built when first shown.</summary>
+    public static void BuildOnlyWhenShown()
+    {
+        var builder = World.Current?.Find(BuilderName)?.GetComponent<SceneBuilder>();
+        if (builder != null)
+        {
+            builder.Enabled = false;
+        }
+    }
+
+    /// <summary>Builds the scenery into <paramref name="location"/> (a location's copy) if it is still an empty shell.</summary>
+    public static void EnsureBuilt(GameObject location)
+    {
+        var scene = location.GetComponent<LocationScene>();
+        if (scene != null && !scene.IsBuilt)
+        {
+            Complete(scene);
+        }
+    }
+
+    /// <summary>True once every location copy under <paramref name="pool"/> holds its scenery.</summary>
+    public static bool AllBuilt(GameObject pool) => NextShell(pool) == null;
+
+    /// <summary>The first location copy under <paramref name="pool"/> still waiting for its scenery.</summary>
+    internal static LocationScene? NextShell(GameObject pool)
+    {
+        var t = pool.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var scene = t.GetChild(i).GameObject.GetComponent<LocationScene>();
+            if (scene != null && !scene.IsBuilt)
+            {
+                return scene;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Builds the scenery into <paramref name="scene"/>'s object.</summary>
+    internal static void Complete(LocationScene scene)
+    {
+        scene.IsBuilt = true;
+        Art.LocationArt.Blueprint(scene.Id, out bool isNew)?.Fill(scene.GameObject);
+        if (isNew)
+        {
+            // Building a scene from nothing leaves megabytes of working arrays behind; hand them
+            // back now (a few milliseconds) rather than let the heap grow on to the next one.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+    }
+
+    private static GameObject? Provide(string path, Transform holder, bool wholeAtStart)
     {
         if (!path.EndsWith("/Prefab", StringComparison.Ordinal))
         {
@@ -47,6 +110,16 @@ public static class LocationScenes
             return null;
         }
 
-        return path.AsSpan(0, slash).SequenceEqual("Locations") ? Art.LocationArt.Build(id, holder) : null;
+        if (!path.AsSpan(0, slash).SequenceEqual("Locations") || !Art.LocationArt.Exists(id))
+        {
+            return null;
+        }
+
+        var shell = new GameObject("Location " + id, holder);
+        var scene = shell.AddComponent<LocationScene>();
+        scene.Id = id;
+        scene.BuildOnCopy = wholeAtStart;
+        shell.SetActive(false);
+        return shell;
     }
 }

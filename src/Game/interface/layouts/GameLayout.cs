@@ -2,13 +2,13 @@ using Tervo.Engine;
 
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>Layout of the game panel. The container of the fishing screens, open while a location is fished. Only its window for now.</summary>
+/// <summary>Layout of the game panel: a full-screen container; the fishing screens are its children, so they hide and show with it.</summary>
 internal static class GameLayout
 {
     public static Game Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Game>(parent, "Game");
-        UiBuilder.EmptyWindow(panel, new(1920f, 1080f));
+        panel.Window = UiBuilder.Fill(panel.Transform, "Window");
         return panel;
     }
 }

@@ -23,11 +23,7 @@ internal static class InventoryLayout
     {
         var panel = UiBuilder.PanelObject<Inventory>(parent, name);
         var size = isGame ? Sizes.Dialog : Sizes.SidePanel;
-        var window = UiBuilder.Window(panel.Transform, "Window", size);
-        if (!isGame)
-        {
-            window.RectTransform.Set(Anchors.Right, Anchors.Right, Anchors.Right, new Vector2(-Margin, -50f), size);
-        }
+        var window = UiBuilder.Window(panel.Transform, "Window", size, isGame ? null : Sizes.SidePanelPosition);
 
         panel.Window = window.RectTransform;
         var w = window.Transform;

@@ -24,6 +24,7 @@ internal sealed class SettingsParts
     public Toggle Fullscreen = null!;
     public Togglon WindowSize = null!;
     public GameObject CloudHint = null!;
+    public TextField CloudFolder = null!;
 }
 
 /// <summary>
@@ -39,6 +40,7 @@ internal static class SettingsLayout
     // Taller than the other dialogs, so the general page's eight rows fit without scrolling.
     private static readonly Vector2 _size = new(Sizes.Dialog.X, 960f);
     private const float ControlWidth = 440f;
+    private const float CloudFolderHeight = 150f;
     private static readonly string[] _tabKeys = ["settings_general", "settings_graphics", "settings_audio", "settings_cloud", "settings_information"];
 
     public static Settings Build(Transform parent)
@@ -136,10 +138,12 @@ internal static class SettingsLayout
     // The hint stands above the list, whose first child is the row template and last the new-save row.
     private static void BuildCloud(SettingsParts parts, Transform page, Transform list)
     {
-        var hint = UiBuilder.KeyText(UiBuilder.Place(page, "Text Hint", Anchors.Top, Vector2.Zero, new Vector2(900f, 100f), Anchors.Top), "settings_cloud_hint", Style.Type.Body, Style.Palette.TextSoft);
+        // The desktop's cloud folder stands at the top of the page, the hint under it, the list below.
+        CloudFolderRow(parts, page);
+        var hint = UiBuilder.KeyText(UiBuilder.Place(page, "Text Hint", Anchors.Top, new Vector2(0f, -CloudFolderHeight - 8f), new Vector2(900f, 100f), Anchors.Top), "settings_cloud_hint", Style.Type.Body, Style.Palette.TextSoft);
         hint.MinFontSize = Style.Type.Caption;
         parts.CloudHint = hint.GameObject;
-        list.Parent!.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0f, -110f);
+        list.Parent!.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0f, -110f - CloudFolderHeight - 8f);
 
         var item = UiBuilder.Item(list, "Item", 0f, 120f);
         UiBuilder.Shape(item, Style.Palette.Surface, Style.Radius.Card).RaycastTarget = false;
@@ -164,6 +168,29 @@ internal static class SettingsLayout
         // The new-save row stays the list's last child; saved games go in before it.
         var last = UiBuilder.Item(list, "Panel New Save", 0f, Style.Size.ButtonHeight + 8f);
         parts.SaveButton = UiBuilder.KeyButton(UiBuilder.Place(last.Transform, "Button Save", Anchors.Center, Vector2.Zero, new Vector2(460f, Style.Size.ButtonHeight)), "settings_new_save", ButtonKind.Primary);
+    }
+
+    // The desktop's cloud folder: a caption over a field as wide as the page (paths are long).
+    private static void CloudFolderRow(SettingsParts parts, Transform page)
+    {
+        var row = UiBuilder.Place(page, "Row Cloud Folder", Anchors.Top, Vector2.Zero, new Vector2(0f, CloudFolderHeight), Anchors.Top);
+        row.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, CloudFolderHeight));
+        UiBuilder.Shape(row, Style.Palette.Surface, Style.Radius.Card).RaycastTarget = false;
+        var caption = UiBuilder.KeyText(UiBuilder.Fill(row.Transform, "Text Caption", Style.Space.M, Style.Space.M, 8f, 92f), "settings_cloud_folder", Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleLeft);
+        caption.Wrap = false;
+        caption.MinFontSize = Style.Type.Caption * 0.8f;
+        var box = UiBuilder.Fill(row.Transform, "Input Folder", Style.Space.M, Style.Space.M, 62f, 14f);
+        var frame = UiBuilder.Shape(box, Style.Palette.Track, Style.Radius.Small);
+        frame.BorderWidth = 2f;
+        var text = UiBuilder.Text(UiBuilder.Fill(box.Transform, "Text", Style.Space.S, Style.Space.S), string.Empty, Style.Type.Caption, Style.Palette.Text, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        text.MinFontSize = Style.Type.Caption * 0.6f;
+        text.RaycastTarget = false;
+        var field = box.GameObject.AddComponent<TextField>();
+        field.TargetGraphic = frame;
+        field.Colors = UiStyle.ButtonColors;
+        field.Bind(text, frame);
+        parts.CloudFolder = field;
     }
 
     private static void BuildInformation(SettingsParts parts, Transform list)

@@ -1,6 +1,6 @@
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>The Achievments panel; its behaviour and layout come with the screen's own work.</summary>
+/// <summary>The menu's achievements side panel: it shows its layout and has no behaviour of its own.</summary>
 public sealed class Achievments : Panel
 {
 }

@@ -1,6 +1,112 @@
+using Tervo.Engine;
+using Tervo.Engine.Ui;
+
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>The Cage panel; its behaviour and layout come with the screen's own work.</summary>
+/// <summary>
+/// The keep cage of the visit: a row per kept catch (its icon opens the 3D view, its button
+/// releases it) and the weight against the cage's limit. The list follows the basket's events
+/// from start-up on; it is never rebuilt.
+/// </summary>
 public sealed class Cage : Panel
 {
+    private Button _closeButton = null!;
+    private RectTransform _itemPanel = null!;
+    private Label _weightText = null!;
+    private GameObject _emptyText = null!;
+
+    internal void Bind(Button closeButton, ItemRow itemPanel, Label weightText, GameObject emptyText)
+    {
+        _closeButton = closeButton;
+        _itemPanel = itemPanel.GameObject.GetComponent<RectTransform>()!;
+        _weightText = weightText;
+        _emptyText = emptyText;
+    }
+
+    protected override void OnInit()
+    {
+        _closeButton.OnClick.AddListener(CloseCage);
+        PlayerManager.OnItemAdded += OnItemAdded;
+        PlayerManager.OnItemRemoved += OnItemRemoved;
+        PlayerManager.OnItemsCleared += OnItemsCleared;
+        PlayerManager.OnWeightChanged += OnWeightChanged;
+        OnWeightChanged(PlayerManager.Weight);
+    }
+
+    // The units or the language may have changed since the last weight.
+    protected override void OnOpen() => OnWeightChanged(PlayerManager.Weight);
+
+    protected override void Update()
+    {
+        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back) && Play.BackFrame != Time.FrameCount)
+        {
+            Play.BackFrame = Time.FrameCount;
+            CloseCage();
+        }
+    }
+
+    private void CloseCage()
+    {
+        var m = InterfaceManager.Instance!;
+        if (PlayerManager.HasCatch)
+        {
+            // Room was being made for a landed catch: back to the question, over the same backdrop.
+            m.Success.Open(InterfaceAnimationTypes.SmallToBig);
+        }
+        else
+        {
+            InterfaceManager.SetBlur(false);
+            m.Cast.Open(InterfaceAnimationTypes.None);
+        }
+
+        Close(InterfaceAnimationTypes.BigToSmall);
+    }
+
+    private void OnItemAdded(Item item)
+    {
+        var copy = GameObject.Instantiate(_itemPanel.GameObject, _itemPanel.Transform.Parent);
+        copy.Name = Play.RowName(item);
+        var row = copy.GetComponent<ItemRow>()!;
+        row.Show(item.Asset, item.GetData());
+        row.IconButton.OnClick.AddListener(() => Inspect(item));
+        copy.GetComponent<CageRow>()!.Drop.OnClick.AddListener(() => PlayerManager.RemoveItem(item));
+        copy.SetActive(true);
+        _emptyText.SetActive(false);
+    }
+
+    private void OnItemRemoved(Item item)
+    {
+        var row = _itemPanel.Transform.Parent!.Find(Play.RowName(item));
+        if (row != null)
+        {
+            GameObject.Destroy(row.GameObject);
+        }
+
+        _emptyText.SetActive(_itemPanel.Transform.Parent!.ChildCount <= 1);
+    }
+
+    private void OnItemsCleared()
+    {
+        var list = _itemPanel.Transform.Parent!;
+        for (int i = list.ChildCount - 1; i >= 1; i--)
+        {
+            GameObject.Destroy(list.GetChild(i).GameObject);
+        }
+
+        _emptyText.SetActive(true);
+    }
+
+    private void OnWeightChanged(float weight)
+    {
+        float max = PlayerManager.TryGetCage(out var cage) ? cage.MaxCatchWeight : 1f;
+        _weightText.Text = TranslationManager.Translate("cage_weight", Utils.GetWeightString(weight, false, true), Utils.GetWeightString(max, true, true));
+    }
+
+    private static void Inspect(Item item)
+    {
+        var m = InterfaceManager.Instance!;
+        m.Inspection.Set(item.Asset.Prefab, item.Asset.GetName(), string.Empty);
+        m.Inspection.Open(InterfaceAnimationTypes.SmallToBig);
+        m.Game.Close(InterfaceAnimationTypes.None);
+    }
 }

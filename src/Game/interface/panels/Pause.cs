@@ -1,6 +1,62 @@
+using Tervo.Engine;
+using Tervo.Engine.Ui;
+
 namespace Tervo.Mirebay.Interface;
 
-/// <summary>The Pause panel; its behaviour and layout come with the screen's own work.</summary>
+/// <summary>The pause window: back to fishing, the settings, or back to the menu (leaving the location).</summary>
 public sealed class Pause : Panel
 {
+    private Button _playButton = null!;
+    private Button _settingsButton = null!;
+    private Button _menuButton = null!;
+
+    internal void Bind(Button playButton, Button settingsButton, Button menuButton)
+    {
+        _playButton = playButton;
+        _settingsButton = settingsButton;
+        _menuButton = menuButton;
+    }
+
+    protected override void OnInit()
+    {
+        _playButton.OnClick.AddListener(Resume);
+        _settingsButton.OnClick.AddListener(() =>
+        {
+            InterfaceManager.Instance!.Settings.Open(InterfaceAnimationTypes.SmallToBig);
+            Close(InterfaceAnimationTypes.BigToSmall);
+        });
+        _menuButton.OnClick.AddListener(() =>
+        {
+            var m = InterfaceManager.Instance!;
+            InterfaceManager.SetBlur(false);
+            if (m.InventoryGame.IsActive)
+            {
+                m.InventoryGame.Close(InterfaceAnimationTypes.None);
+            }
+            else if (m.Cage.IsActive)
+            {
+                m.Cage.Close(InterfaceAnimationTypes.None);
+            }
+
+            CoreManager.LoadMenu();
+        });
+    }
+
+    protected override void Update()
+    {
+        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back) && Play.BackFrame != Time.FrameCount)
+        {
+            Play.BackFrame = Time.FrameCount;
+            Resume();
+        }
+    }
+
+    private void Resume()
+    {
+        var m = InterfaceManager.Instance!;
+        // A dialog panel (the cage, an outcome) still up keeps its backdrop.
+        InterfaceManager.SetBlur(!m.Cast.IsActive && !m.Catch.IsActive);
+        m.Play.Open(InterfaceAnimationTypes.None);
+        Close(InterfaceAnimationTypes.BigToSmall);
+    }
 }

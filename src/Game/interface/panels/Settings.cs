@@ -36,6 +36,7 @@ public sealed class Settings : Panel
     private Toggle _fullscreenToggle = null!;
     private Togglon _windowSizeTogglon = null!;
     private GameObject _cloudHint = null!;
+    private TextField _cloudFolder = null!;
     private Transform[] _pageLists = [];
 
     private static Protection.Settings Record => DataManager.Settings;
@@ -66,6 +67,7 @@ public sealed class Settings : Panel
         _fullscreenToggle = parts.Fullscreen;
         _windowSizeTogglon = parts.WindowSize;
         _cloudHint = parts.CloudHint;
+        _cloudFolder = parts.CloudFolder;
     }
 
     protected override void OnInit() => CloudHooks.OnSavesUpdated += UpdateSaves;
@@ -75,6 +77,8 @@ public sealed class Settings : Panel
         _versionText.Text = TranslationManager.Translate("app_version", CoreManager.Version ?? "0.0.0", UpdateHooks.Stage());
         _cloudButton.GameObject.SetActive(CoreManager.IsMenu);
         _cloudHint.SetActive(!CloudHooks.IsSignedIn());
+        _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
+        _cloudFolder.SetTextWithoutNotify(CloudHooks.CloudFolder());
         ShowWindowState();
     }
 
@@ -91,6 +95,7 @@ public sealed class Settings : Panel
         _googleButton.OnClick.AddListener(() => OpenLink(BuildSettings.StoreUrl));
         _vkButton.OnClick.AddListener(() => OpenLink(BuildSettings.VkUrl));
         _saveButton.OnClick.AddListener(() => CloudHooks.SaveNew());
+        _cloudFolder.OnSubmit.AddListener(folder => CloudHooks.SetCloudFolder(folder.Trim()));
 
         var general = _pageLists[0];
         AddToggle(general, "settings_vibration", Record.Vibration, v => Record.Vibration = v);
@@ -130,7 +135,8 @@ public sealed class Settings : Panel
 
     protected override void Update()
     {
-        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
+        // Esc while typing the cloud folder only puts the old text back.
+        if (IsActive && !IsAnimating && !_cloudFolder.IsEditing && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
         {
             CloseSettings();
         }
@@ -248,7 +254,8 @@ public sealed class Settings : Panel
     private void UpdateSaves(IReadOnlyList<CloudSave> saves)
     {
         var list = _saveItem.Transform.Parent!;
-        for (int i = list.ChildCount - 2; i >= 1; i--)
+        int template = _saveItem.Transform.GetSiblingIndex();
+        for (int i = list.ChildCount - 2; i > template; i--)
         {
             GameObject.Destroy(list.GetChild(i).GameObject);
         }

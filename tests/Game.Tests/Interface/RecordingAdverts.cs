@@ -1,0 +1,28 @@
+namespace Tervo.Mirebay.Tests.Interface;
+
+/// <summary>An advert service that records what it was asked for ("load Gem", "show Save"); tests answer through the manager.</summary>
+internal sealed class RecordingAdverts : IAdvertisementService
+{
+    public List<string> Calls { get; } = new();
+
+    public void Load(UnitTypes type) => Calls.Add("load " + type);
+
+    public void Show(UnitTypes type) => Calls.Add("show " + type);
+}
+
+/// <summary>A notification service that counts the reminders posted on the game's channel.</summary>
+internal sealed class RecordingNotifications : INotificationService
+{
+    public int Posted { get; private set; }
+
+    public void Post(string channel, string title, string text, TimeSpan delay)
+    {
+        Assert.Equal("mirebay_channel", channel);
+        Assert.Equal(TimeSpan.FromHours(1), delay);
+        Posted++;
+    }
+
+    public void Cancel(int id)
+    {
+    }
+}
