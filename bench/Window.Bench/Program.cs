@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Tervo.Mirebay.Window.Bench;
+using static Tervo.Mirebay.Window.Bench.ChildRuns;
 
 // Window benchmarks (need a display; run under xvfb-run on a machine without one):
 //   dotnet run --project bench/Window.Bench -c Release            all figures
+//   ... -- report [FOLDER]                                         every benchmark in bench/ and the interface's, one table
 //   ... -- all SECONDS                                             the same with shorter visits in the memory run (0: none)
 // The modes below are the child processes the figures are taken from.
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -47,8 +49,10 @@ switch (mode)
         return WorldFigures();
     case "all":
         return All(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
+    case "report":
+        return BenchReport.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "mirebay-bench-report"));
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
+        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
         return 2;
 }
 
@@ -177,46 +181,3 @@ static void StartupLine(string name, StartupResult[] results, double bare, doubl
 }
 
 static string Runs(StartupResult[] results) => string.Join(", ", results.Select(r => r.FirstFrameMs.ToString("F0", CultureInfo.InvariantCulture)));
-
-static string RunChild(string program, string[] args)
-{
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    start.ArgumentList.Add(program);
-    foreach (var arg in args)
-    {
-        start.ArgumentList.Add(arg);
-    }
-
-    using var process = Process.Start(start)!;
-    var stderr = process.StandardError.ReadToEndAsync();
-    string output = process.StandardOutput.ReadToEnd();
-    process.WaitForExit();
-    if (process.ExitCode != 0)
-    {
-        throw new InvalidOperationException(program + " " + string.Join(' ', args) + " failed: " + output + stderr.Result);
-    }
-
-    return output;
-}
-
-static Dictionary<string, double> Parse(string output)
-{
-    var values = new Dictionary<string, double>(StringComparer.Ordinal);
-    foreach (var token in output.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
-    {
-        var pair = token.Split('=');
-        if (pair.Length == 2 && double.TryParse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
-        {
-            values[pair[0]] = value;
-        }
-    }
-
-    return values;
-}
-
-static double Median(double[] values)
-{
-    var sorted = values.ToArray();
-    Array.Sort(sorted);
-    return sorted[sorted.Length / 2];
-}

@@ -51,6 +51,8 @@ internal static class Program
         options.Width = window.Width;
         options.Height = window.Height;
         options.Fullscreen = window.Fullscreen;
+        options.SizeFromMonitor = !window.IsKept;
+        options.Position = window.X is int x && window.Y is int y ? (x, y) : null;
         bool windowChanged = false;
 
         // The art's pictures are read from the cache (or painted) on a worker while the window opens.
@@ -107,11 +109,15 @@ internal static class Program
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             exitCode = host.Run();
-            if (windowChanged)
+
+            // Kept at quit, like the save: no file is written while frames run. A move raises no
+            // event, so the position is compared with where the window opened.
+            var position = host.WindowControl.WindowPosition;
+            if (windowChanged || position != host.WindowControl.OpenedPosition)
             {
-                // Kept at quit, like the save: no file is written while frames run.
                 window.Fullscreen = host.WindowControl.IsFullscreen;
                 (window.Width, window.Height) = host.WindowControl.WindowSize;
+                (window.X, window.Y) = position;
                 window.Save(dataPath);
             }
         }

@@ -5,7 +5,7 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Desktop.Platform;
 
 /// <summary>
-/// The window's mode and size between runs, in "Desktop.json" beside the save (the save document
+/// The window's mode, size and position between runs, in "Desktop.json" beside the save (the save document
 /// keeps its own format). A missing or damaged file gives the defaults with a log line.
 /// </summary>
 internal sealed class DesktopSettings
@@ -17,6 +17,15 @@ internal sealed class DesktopSettings
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;
+
+    /// <summary>The window's last position in desktop pixels; none before the first quit.</summary>
+    public int? X { get; set; }
+
+    public int? Y { get; set; }
+
+    /// <summary>False for the defaults (no file, or an unreadable one): the window then takes its size from the monitor.</summary>
+    [JsonIgnore]
+    public bool IsKept { get; private set; }
 
     public static DesktopSettings Load(string folder)
     {
@@ -37,6 +46,12 @@ internal sealed class DesktopSettings
             var settings = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopSettingsJson.Default.DesktopSettings) ?? new DesktopSettings();
             settings.Width = Math.Clamp(settings.Width, 320, 16384);
             settings.Height = Math.Clamp(settings.Height, 180, 16384);
+            if (settings.X is not int x || settings.Y is not int y || Math.Abs(x) > 65536 || Math.Abs(y) > 65536)
+            {
+                settings.X = settings.Y = null;
+            }
+
+            settings.IsKept = true;
             return settings;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)

@@ -11,6 +11,7 @@ public sealed class RaylibWindowControl : IWindowControl
 {
     private bool? _fullscreenRequest;
     private (int Width, int Height)? _sizeRequest;
+    private (int X, int Y)? _windowedPosition;
 
     public RaylibWindowControl(int width, int height, bool isFullscreen)
     {
@@ -32,9 +33,48 @@ public sealed class RaylibWindowControl : IWindowControl
     /// <summary>Flips between a window and full screen (F11, Alt+Enter).</summary>
     public void ToggleFullscreen() => _fullscreenRequest = !(_fullscreenRequest ?? IsFullscreen);
 
-    /// <summary>Applies the state of a fresh window: full screen when it was asked for at start.</summary>
-    internal void ApplyInitial()
+    /// <summary>
+    /// Where the window is in desktop pixels; in full screen, where it was before (so leaving full
+    /// screen on the next run puts it back there).
+    /// </summary>
+    public (int X, int Y) WindowPosition => IsFullscreen && _windowedPosition is { } kept ? kept : ReadPosition();
+
+    /// <summary>Where the window was once it opened (a later move raises no event; compare with this).</summary>
+    public (int X, int Y) OpenedPosition { get; private set; }
+
+    /// <summary>Applies the state of a fresh window: its size for this monitor, the kept position when reachable, full screen when asked.</summary>
+    internal void ApplyInitial(WindowOptions options)
     {
+        var monitor = CurrentMonitorArea();
+        // A monitor raylib cannot measure (0 × 0) leaves the size asked for.
+        var size = options.SizeFromMonitor && monitor.Width > 0 && monitor.Height > 0 ? WindowPlacement.DefaultSize(monitor) : WindowPlacement.FitTo(WindowSize.Width, WindowSize.Height, monitor);
+        if (size != WindowSize)
+        {
+            WindowSize = size;
+            RL.SetWindowSize(size.Width, size.Height);
+            RL.SetWindowPosition(monitor.X + ((monitor.Width - size.Width) / 2), monitor.Y + ((monitor.Height - size.Height) / 2));
+        }
+
+        if (options.Position is { } position)
+        {
+            Span<MonitorArea> monitors = stackalloc MonitorArea[Math.Clamp(RL.GetMonitorCount(), 0, 16)];
+            for (int i = 0; i < monitors.Length; i++)
+            {
+                monitors[i] = MonitorAreaOf(i);
+            }
+
+            if (WindowPlacement.IsReachable(position.X, position.Y, size.Width, size.Height, monitors))
+            {
+                RL.SetWindowPosition(position.X, position.Y);
+                _windowedPosition = position;
+            }
+            else
+            {
+                Log.Info("Window: the kept position " + position.X + "," + position.Y + " is off every connected monitor; the window opens centred.");
+            }
+        }
+
+        OpenedPosition = ReadPosition();
         if (IsFullscreen)
         {
             IsFullscreen = false;
@@ -50,10 +90,7 @@ public sealed class RaylibWindowControl : IWindowControl
         if (_sizeRequest is { } size)
         {
             _sizeRequest = null;
-            int monitor = RL.GetCurrentMonitor();
-            int maxW = Math.Max(320, RL.GetMonitorWidth(monitor));
-            int maxH = Math.Max(180, RL.GetMonitorHeight(monitor));
-            WindowSize = (Math.Min(size.Width, maxW), Math.Min(size.Height, maxH));
+            WindowSize = WindowPlacement.FitTo(size.Width, size.Height, CurrentMonitorArea());
             if (!IsFullscreen)
             {
                 RL.SetWindowSize(WindowSize.Width, WindowSize.Height);
@@ -67,6 +104,11 @@ public sealed class RaylibWindowControl : IWindowControl
             _fullscreenRequest = null;
             if (wanted != IsFullscreen)
             {
+                if (!IsFullscreen)
+                {
+                    _windowedPosition = ReadPosition();
+                }
+
                 RL.ToggleBorderlessWindowed();
                 IsFullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!IsFullscreen)
@@ -93,5 +135,19 @@ public sealed class RaylibWindowControl : IWindowControl
             WindowSize = (width, height);
             OnChanged?.Invoke();
         }
+    }
+
+    private static (int X, int Y) ReadPosition()
+    {
+        var position = RL.GetWindowPosition();
+        return ((int)position.X, (int)position.Y);
+    }
+
+    private static MonitorArea CurrentMonitorArea() => MonitorAreaOf(RL.GetCurrentMonitor());
+
+    private static MonitorArea MonitorAreaOf(int monitor)
+    {
+        var origin = RL.GetMonitorPosition(monitor);
+        return new MonitorArea((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
     }
 }

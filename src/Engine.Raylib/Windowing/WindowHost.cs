@@ -60,10 +60,10 @@ public sealed class WindowHost : IDisposable
 
     public bool RemoveLayer(IFrameLayer layer) => _layers.Remove(layer);
 
-    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
-    /// <summary>Full screen and window size, as the game's settings and the keys ask for them.</summary>
+    /// <summary>Full screen, window size and position, as the game's settings and the keys ask for them.</summary>
     public RaylibWindowControl WindowControl { get; private set; } = null!;
 
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
     public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display or the window cannot be made.</summary>
@@ -97,7 +97,7 @@ public sealed class WindowHost : IDisposable
         RL.SetWindowMinSize(320, 180);
         WindowControl = new RaylibWindowControl(_options.Width, _options.Height, _options.Fullscreen);
         Engine.WindowControl.Current = WindowControl;
-        WindowControl.ApplyInitial();
+        WindowControl.ApplyInitial(_options);
         _gpu = new GpuCache();
         _renderer = new SceneRenderer(_gpu);
         Log.Info("Window opened: " + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");

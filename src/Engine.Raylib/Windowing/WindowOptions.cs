@@ -9,6 +9,12 @@ public sealed class WindowOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>When true, the window opens at a share of the monitor instead of <see cref="Width"/> × <see cref="Height"/> (a first run).</summary>
+    public bool SizeFromMonitor { get; set; }
+
+    /// <summary>Where the window was last time, in desktop pixels; used only when it lands on a connected monitor, else the window is centred.</summary>
+    public (int X, int Y)? Position { get; set; }
+
     /// <summary>Opens over the whole monitor (a borderless window).</summary>
     public bool Fullscreen { get; set; }
 
