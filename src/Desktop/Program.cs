@@ -108,6 +108,10 @@ internal static class Program
             GameScene.Build(world, device, cacheFolder);
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
+            if (UiMapLayer.FromEnvironment(Environment.GetEnvironmentVariable) is { } map)
+            {
+                host.AddLayer(map);
+            }
             exitCode = host.Run();
 
             // Kept at quit, like the save: no file is written while frames run. A move raises no

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tervo.Mirebay.Window.Tests;
+
+/// <summary>
+/// The game's shown controls as it writes them with MIREBAY_UI_MAP (path and window rectangle),
+/// and the real mouse (xdotool) pressing them in the game's window.
+/// </summary>
+internal sealed class UiMap(string file, string window)
+{
+    /// <summary>Waits until a shown control's path matches <paramref name="suffix"/> (an ending, or "Panel/**/Ending") and returns its centre in window pixels.</summary>
+    public (int X, int Y) WaitFor(string suffix, double seconds = 20)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            // Panels open with a short animation: take the place once it has stopped moving.
+            if (TryFind(suffix, out var centre))
+            {
+                Thread.Sleep(350);
+                if (TryFind(suffix, out var again) && again == centre)
+                {
+                    return centre;
+                }
+
+                continue;
+            }
+
+            Assert.True(waited.Elapsed.TotalSeconds < seconds, "No shown control '" + suffix + "' within " + seconds + " s. Shown:\n" + Read());
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Whether a control whose path ends with <paramref name="suffix"/> is shown now.</summary>
+    public bool IsShown(string suffix) => TryFind(suffix, out _);
+
+    /// <summary>Moves the mouse onto the control and clicks it.</summary>
+    public void Click(string suffix)
+    {
+        // Down and up in frames of their own: a press and release within one frame is lost.
+        Hold(suffix, TimeSpan.FromMilliseconds(150));
+        Thread.Sleep(250);
+    }
+
+    /// <summary>Moves the mouse onto the control.</summary>
+    public void MoveTo(string suffix)
+    {
+        var (x, y) = WaitFor(suffix);
+        var place = XDoTool.Geometry(window);
+        XDoTool.Run("mousemove", (place.X + x).ToString(CultureInfo.InvariantCulture), (place.Y + y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Holds the left button on the control for <paramref name="hold"/>.</summary>
+    public void Hold(string suffix, TimeSpan hold)
+    {
+        MoveTo(suffix);
+        XDoTool.Run("mousedown", "1");
+        Thread.Sleep(hold);
+        XDoTool.Run("mouseup", "1");
+    }
+
+    private bool TryFind(string suffix, out (int X, int Y) centre)
+    {
+        foreach (var line in Read().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length == 5 && Matches(parts[0], suffix))
+            {
+                int x = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                int y = int.Parse(parts[2], CultureInfo.InvariantCulture);
+                centre = (x + (int.Parse(parts[3], CultureInfo.InvariantCulture) / 2), y + (int.Parse(parts[4], CultureInfo.InvariantCulture) / 2));
+                return true;
+            }
+        }
+
+        centre = default;
+        return false;
+    }
+
+    // "Fail/**/Button Play": the path holds "Fail/" and ends with "Button Play"; otherwise the path ends with the pattern.
+    private static bool Matches(string path, string pattern)
+    {
+        int gap = pattern.IndexOf("**/", StringComparison.Ordinal);
+        return gap < 0
+            ? path.EndsWith(pattern, StringComparison.Ordinal)
+            : path.Contains(pattern[..gap], StringComparison.Ordinal) && path.EndsWith(pattern[(gap + 3)..], StringComparison.Ordinal);
+    }
+
+    private string Read()
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadAllText(file) : string.Empty;
+        }
+        catch (IOException)
+        {
+            return string.Empty;
+        }
+    }
+}

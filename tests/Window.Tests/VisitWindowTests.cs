@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Tervo.Mirebay.Window.Tests;
+
+/// <summary>
+/// A visit to the lake played as a new player would, with the real mouse through the window
+/// system: cast by holding the button, wait for the bite, reel in pulses until the catch lands,
+/// keep it, look in the cage, pause, leave for the menu and quit; the save written at quit holds
+/// the catch.
+/// </summary>
+[Collection("Window")]
+public sealed partial class VisitWindowTests
+{
+    [DisplayFact]
+    public void AVisitPlayedWithTheMouseEndsWithTheCatchInTheSave()
+    {
+        Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
+
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.Path);
+        string mapFile = data.File("ui-map.txt");
+        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["MIREBAY_UI_MAP"] = mapFile,
+        });
+        game.WaitForLine("First frame presented");
+        // The other places are built after the first frame, one a frame: let them finish.
+        game.WaitForLine("Location 4 scene built", TimeSpan.FromSeconds(60));
+        string window = XDoTool.FindWindow("Mirebay");
+        Thread.Sleep(1500);
+        var ui = new UiMap(mapFile, window);
+
+        ui.Click("Location/Window/Panel Avaiable/Button Play");
+        bool landed = false;
+        for (int cast = 1; cast <= 5 && !landed; cast++)
+        {
+            // About a second's hold: a short cast, well inside the lake.
+            int hooks = Count(game, "Hooked:");
+            ui.Hold("Cast/**/Button Cast", TimeSpan.FromSeconds(1.2));
+            var biteWait = Stopwatch.StartNew();
+            while (Count(game, "Hooked:") == hooks && Count(game, "Cast ended:") < cast)
+            {
+                Assert.True(biteWait.Elapsed < TimeSpan.FromSeconds(150), "Nothing bit:\n" + game.Output);
+                Thread.Sleep(200);
+            }
+
+            // Reel in pulses, so the tension rises and falls back instead of breaking the line.
+            var reelWait = Stopwatch.StartNew();
+            while (Count(game, "Cast ended:") < cast)
+            {
+                Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(120), "The fight did not end:\n" + game.Output);
+                ui.Hold("Catch/**/Button Catch", TimeSpan.FromMilliseconds(450));
+                Thread.Sleep(300);
+            }
+
+            landed = LastEnd(game) == "landed";
+            if (landed)
+            {
+                ui.Click("Success/**/Button Take");
+            }
+            else
+            {
+                ui.Click("Fail/**/Button Play");
+            }
+        }
+
+        Assert.True(landed, "Five casts and nothing landed:\n" + game.Output);
+        ui.Click("Cast/**/Button Cage");
+        ui.WaitFor("Cage/**/Button Close");
+        Assert.True(ui.IsShown("/Button Drop"), "The kept catch is not in the cage list");
+        ui.Click("Cage/**/Button Close");
+        ui.Click("Play/**/Button Pause");
+        ui.Click("Pause/**/Button Menu");
+        ui.WaitFor("Location/Window/Panel Avaiable/Button Play");
+        using (var x = new X11())
+        {
+            x.RequestClose(x.FindWindow("Mirebay"));
+        }
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        var saved = SavedDocument.Read(data.File("Data.dat"));
+        Assert.Contains("\"Catches\":[{", saved, StringComparison.Ordinal);
+        Assert.Matches(CatchItem(), saved);
+    }
+
+    private static int Count(ChildProgram game, string text) =>
+        game.Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    private static string LastEnd(ChildProgram game) =>
+        game.Output.Split('\n').Last(l => l.Contains("Cast ended:", StringComparison.Ordinal)).Split("Cast ended: ")[1].Trim();
+
+    // A kept catch is an item with a catch's id (100 and up) in the inventory.
+    [GeneratedRegex("\"Items\":\\[.*\"ID\":(1[0-3][0-9]|20[0-8])\\b")]
+    private static partial Regex CatchItem();
+}
