@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tervo.Engine;
+using Tervo.Engine.Raylib.Ui;
 using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.InterfaceShots;
@@ -17,7 +18,7 @@ internal static class FishingBench
     private const int Rounds = 10;
     private const int AllocationFrames = 600;
 
-    public static IEnumerator<int> Script()
+    public static IEnumerator<int> Script(UiLayer ui)
     {
         Program.EnterLocation();
         yield return 60;
@@ -69,18 +70,20 @@ internal static class FishingBench
         m.Game.Open(InterfaceAnimationTypes.None);
         yield return 30;
         var bytesPanels = new Box();
+        long made = ui.Renderer.TextsMade;
         foreach (var step in Allocated(bytesPanels))
         {
             yield return step;
         }
 
+        made = ui.Renderer.TextsMade - made;
         double bytes = bytesPanels.Value;
         double withPanels = Median(panels);
         double without = Median(bare);
         Log.Info($"[bench] fishing view with a fight, no panels: median frame {without:0.000} ms");
         Log.Info($"[bench] fishing view with a fight, Play and Catch over it: median frame {withPanels:0.000} ms (ratio {withPanels / without:0.00})");
         Log.Info($"[bench] the same with the reeling panel's window hidden (Play alone): median frame {Median(playOnly):0.000} ms (ratio {Median(playOnly) / without:0.00})");
-        Log.Info($"[bench] managed bytes per frame while fighting: {bytesBare.Value:0.0} without the panels ({bytesBare.Still} of {AllocationFrames} frames allocate nothing), {bytes:0.0} with them ({bytesPanels.Still} of {AllocationFrames}; fights restarted: {_casts - casts})");
+        Log.Info($"[bench] managed bytes per frame while fighting: {bytesBare.Value:0.0} without the panels ({bytesBare.Still} of {AllocationFrames} frames allocate nothing), {bytes:0.0} with them ({bytesPanels.Still} of {AllocationFrames}; label pictures made: {made}; fights restarted: {_casts - casts})");
     }
 
     private static int _casts;

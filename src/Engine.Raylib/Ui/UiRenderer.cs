@@ -238,6 +238,13 @@ public sealed class UiRenderer : IDisposable
             shadowShape = new Vector3(off.X * sx * pixel, -off.Y * sy * pixel, image.ShadowSize * 0.5f * sx * pixel);
         }
 
+        // A clear element (a press catcher such as a slider's whole area) shows nothing: its quad
+        // would still cost a shader run per pixel.
+        if (top.A <= 0f && bottom.A <= 0f && shadow.W <= 0f && (image.BorderWidth <= 0f || image.BorderColor.A * image.Tint.A <= 0f))
+        {
+            return;
+        }
+
         SetShape(draw.Size * new Vector2(sx, sy) * pixel, quad.Size / draw.Size, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, 0f, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height), shadow, shadowShape);
         Quad(m, quad, top, bottom, texture, new UiRect(0, 0, 1, 1));
     }
