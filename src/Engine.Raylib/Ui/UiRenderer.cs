@@ -228,9 +228,11 @@ public sealed class UiRenderer : IDisposable
         var shadowShape = Vector3.Zero;
         if (image.ShadowColor.A > 0f && image.ShadowSize > 0f && _hasShape)
         {
-            // One quad, grown around the shape to hold the shadow, draws both.
+            // One quad, grown around the shape to hold the shadow, draws both. The shadow fades
+            // out half its size beyond the shape, so the quad grows by that (and a pixel) only.
             var off = image.ShadowOffset;
-            var grow = new Vector2(image.ShadowSize + MathF.Abs(off.X), image.ShadowSize + MathF.Abs(off.Y));
+            float reach = (image.ShadowSize * 0.5f) + (1f / MathF.Max(pixel * sx, 0.001f));
+            var grow = new Vector2(reach + MathF.Abs(off.X), reach + MathF.Abs(off.Y));
             quad = new UiRect(draw.Min - grow, draw.Size + (2f * grow));
             var sc = image.ShadowColor;
             float alpha = sc.A * image.Tint.A * Math.Clamp(image.Color.A * 1.5f, 0f, 1f);
