@@ -44,24 +44,22 @@ public sealed class DialPainter
     {
         float reach = radius + (shadow.A > 0f ? shadowSoft : 0f) + 1f;
         float s = MathF.Max(shadowSoft, 0.5f);
-        var (x0, y0, x1, y1) = Bounds(reach);
+        var w = new Sweep(start, sweep);
+        var (x0, y0, x1, y1) = Bounds(-reach, -reach, reach, reach);
         for (int y = y0; y < y1; y++)
         {
             float py = Centre.Y - (y + 0.5f);
             for (int x = x0; x < x1; x++)
             {
                 float px = x + 0.5f - Centre.X;
-                float r = MathF.Sqrt((px * px) + (py * py));
-                if (r > reach)
+                float inSweep = SweepCoverage(px, py, w);
+                float r2 = (px * px) + (py * py);
+                if (inSweep <= 0f || r2 > reach * reach)
                 {
                     continue;
                 }
 
-                float inSweep = SweepCoverage(px, py, r, start, sweep);
-                if (inSweep <= 0f)
-                {
-                    continue;
-                }
+                float r = MathF.Sqrt(r2);
 
                 float d = r - radius;
                 if (shadow.A > 0f)
@@ -99,7 +97,13 @@ public sealed class DialPainter
         float half = width * 0.5f;
         float mid = from + (length * 0.5f);
         float halfLength = length * 0.5f;
-        var (x0, y0, x1, y1) = Bounds(from + length + width);
+        float end = from + length;
+        float pad = half + 1f;
+        var (x0, y0, x1, y1) = Bounds(
+            MathF.Min(dx * from, dx * end) - pad,
+            MathF.Min(dy * from, dy * end) - pad,
+            MathF.Max(dx * from, dx * end) + pad,
+            MathF.Max(dy * from, dy * end) + pad);
         for (int y = y0; y < y1; y++)
         {
             float py = Centre.Y - (y + 0.5f);
@@ -141,39 +145,49 @@ public sealed class DialPainter
         return texture;
     }
 
-    // The pixels within `reach` of the middle, clipped to the picture.
-    private (int X0, int Y0, int X1, int Y1) Bounds(float reach) => (
-        Math.Max(0, (int)MathF.Floor(Centre.X - reach)),
-        Math.Max(0, (int)MathF.Floor(Centre.Y - reach)),
-        Math.Min(Width, (int)MathF.Ceiling(Centre.X + reach)),
-        Math.Min(Height, (int)MathF.Ceiling(Centre.Y + reach)));
+    // The pixels of a box given from the middle (y up), clipped to the picture.
+    private (int X0, int Y0, int X1, int Y1) Bounds(float left, float bottom, float right, float top) => (
+        Math.Max(0, (int)MathF.Floor(Centre.X + left)),
+        Math.Max(0, (int)MathF.Floor(Centre.Y - top)),
+        Math.Min(Width, (int)MathF.Ceiling(Centre.X + right)),
+        Math.Min(Height, (int)MathF.Ceiling(Centre.Y - bottom)));
 
-    // How much of the pixel lies within the sweep: a pixel-wide soft edge along both bounding radii.
-    private static float SweepCoverage(float px, float py, float r, float start, float sweep)
+    // How much of the pixel lies within the sweep, a pixel-wide soft edge along both bounding
+    // radii: signed distances from the start and end lines, so no angle is taken per pixel.
+    private static float SweepCoverage(float px, float py, in Sweep w)
     {
-        if (sweep >= 360f)
+        if (w.IsFull)
         {
             return 1f;
         }
 
-        float angle = MathF.Atan2(px, py) * 180f / MathF.PI;
-        float rel = angle - start;
-        rel -= 360f * MathF.Floor(rel / 360f);
-        // Distance in pixels from the start and end radii (positive inside the sweep).
-        float toStart = rel > 180f + (sweep * 0.5f) ? rel - 360f : rel;
-        float fromStart = r * MathF.Sin(Math.Clamp(toStart, -90f, 90f) * MathF.PI / 180f);
-        float fromEnd = r * MathF.Sin(Math.Clamp(sweep - toStart, -90f, 90f) * MathF.PI / 180f);
-        if (toStart > 90f)
-        {
-            fromStart = r;
-        }
+        float fromStart = Math.Clamp((px * w.StartX) + (py * w.StartY) + 0.5f, 0f, 1f);
+        float fromEnd = Math.Clamp((px * w.EndX) + (py * w.EndY) + 0.5f, 0f, 1f);
+        // Up to half a turn the sector is where both half-planes meet, beyond it where either is.
+        return w.IsReflex ? MathF.Max(fromStart, fromEnd) : MathF.Min(fromStart, fromEnd);
+    }
 
-        if (sweep - toStart > 90f)
-        {
-            fromEnd = r;
-        }
+    // The normals of a sweep's start line (pointing clockwise, into it) and end line (pointing back).
+    private readonly struct Sweep
+    {
+        public readonly float StartX;
+        public readonly float StartY;
+        public readonly float EndX;
+        public readonly float EndY;
+        public readonly bool IsFull;
+        public readonly bool IsReflex;
 
-        return Math.Clamp(fromStart + 0.5f, 0f, 1f) * Math.Clamp(fromEnd + 0.5f, 0f, 1f);
+        public Sweep(float start, float sweep)
+        {
+            float s = start * MathF.PI / 180f;
+            float e = (start + sweep) * MathF.PI / 180f;
+            StartX = MathF.Cos(s);
+            StartY = -MathF.Sin(s);
+            EndX = -MathF.Cos(e);
+            EndY = MathF.Sin(e);
+            IsFull = sweep >= 360f;
+            IsReflex = sweep > 180f;
+        }
     }
 
     // Straight-alpha "over": the new colour at alpha a laid on what is there.
