@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tervo.Engine;
+using Tervo.Engine.Raylib.Ui;
 using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.InterfaceShots;
@@ -17,7 +18,7 @@ internal static class FishingBench
     private const int Rounds = 10;
     private const int AllocationFrames = 600;
 
-    public static IEnumerator<int> Script()
+    public static IEnumerator<int> Script(UiLayer ui)
     {
         Program.EnterLocation();
         yield return 60;
@@ -61,7 +62,7 @@ internal static class FishingBench
 
         int casts = _casts;
         var bytesBare = new Box();
-        foreach (var step in Allocated(bytesBare))
+        foreach (var step in Allocated(bytesBare, ui))
         {
             yield return step;
         }
@@ -69,18 +70,20 @@ internal static class FishingBench
         m.Game.Open(InterfaceAnimationTypes.None);
         yield return 30;
         var bytesPanels = new Box();
-        foreach (var step in Allocated(bytesPanels))
+        long made = ui.Renderer.TextsMade;
+        foreach (var step in Allocated(bytesPanels, ui))
         {
             yield return step;
         }
 
+        made = ui.Renderer.TextsMade - made;
         double bytes = bytesPanels.Value;
         double withPanels = Median(panels);
         double without = Median(bare);
         Log.Info($"[bench] fishing view with a fight, no panels: median frame {without:0.000} ms");
         Log.Info($"[bench] fishing view with a fight, Play and Catch over it: median frame {withPanels:0.000} ms (ratio {withPanels / without:0.00})");
         Log.Info($"[bench] the same with the reeling panel's window hidden (Play alone): median frame {Median(playOnly):0.000} ms (ratio {Median(playOnly) / without:0.00})");
-        Log.Info($"[bench] managed bytes per frame while fighting: {bytesBare.Value:0.0} without the panels ({bytesBare.Still} of {AllocationFrames} frames allocate nothing), {bytes:0.0} with them ({bytesPanels.Still} of {AllocationFrames}; fights restarted: {_casts - casts})");
+        Log.Info($"[bench] managed bytes per frame while fighting: {bytesBare.Value:0.0} without the panels ({bytesBare.Still} of {AllocationFrames} frames allocate nothing, {bytesBare.WithoutNewText} allocate without a new label picture), {bytes:0.0} with them ({bytesPanels.Still} of {AllocationFrames}, {bytesPanels.WithoutNewText}; label pictures made: {made}; fights restarted: {_casts - casts})");
     }
 
     private static int _casts;
@@ -133,21 +136,30 @@ internal static class FishingBench
         }
     }
 
-    private static IEnumerable<int> Allocated(Box result)
+    // Also counts the frames that allocated without making a label picture: those are the ones
+    // that should not happen (a truly new text must be shaped, a text seen before must not).
+    private static IEnumerable<int> Allocated(Box result, UiLayer ui)
     {
         long start = GC.GetAllocatedBytesForCurrentThread();
         long before = start;
+        long made = ui.Renderer.TextsMade;
         for (int i = 0; i < AllocationFrames; i++)
         {
             KeepFighting();
             yield return 0;
             long now = GC.GetAllocatedBytesForCurrentThread();
+            long pictures = ui.Renderer.TextsMade;
             if (now == before)
             {
                 result.Still++;
             }
+            else if (pictures == made)
+            {
+                result.WithoutNewText++;
+            }
 
             before = now;
+            made = pictures;
         }
 
         result.Value = (before - start) / (double)AllocationFrames;
@@ -172,6 +184,9 @@ internal static class FishingBench
 
         /// <summary>Frames that allocated nothing at all.</summary>
         public int Still { get; set; }
+
+        /// <summary>Frames that allocated but made no label picture.</summary>
+        public int WithoutNewText { get; set; }
     }
 
     private static double Median(List<double> times)

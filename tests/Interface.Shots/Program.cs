@@ -35,7 +35,7 @@ internal static class Program
             var shots = new ScreenshotLayer();
             host.AddLayer(ui);
             host.AddLayer(shots);
-            var script = bench && args.Contains("fishing") ? FishingBench.Script()
+            var script = bench && args.Contains("fishing") ? FishingBench.Script(ui)
                 : bench ? InterfaceBench.Script(host, ui)
                 : ShotContext.RunAll(new ShotContext(output, shots), Only(args));
             int wait = 2;

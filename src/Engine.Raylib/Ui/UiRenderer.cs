@@ -228,14 +228,23 @@ public sealed class UiRenderer : IDisposable
         var shadowShape = Vector3.Zero;
         if (image.ShadowColor.A > 0f && image.ShadowSize > 0f && _hasShape)
         {
-            // One quad, grown around the shape to hold the shadow, draws both.
+            // One quad, grown around the shape to hold the shadow, draws both. The shadow fades
+            // out half its size beyond the shape, so the quad grows by that (and a pixel) only.
             var off = image.ShadowOffset;
-            var grow = new Vector2(image.ShadowSize + MathF.Abs(off.X), image.ShadowSize + MathF.Abs(off.Y));
+            float reach = (image.ShadowSize * 0.5f) + (1f / MathF.Max(pixel * sx, 0.001f));
+            var grow = new Vector2(reach + MathF.Abs(off.X), reach + MathF.Abs(off.Y));
             quad = new UiRect(draw.Min - grow, draw.Size + (2f * grow));
             var sc = image.ShadowColor;
             float alpha = sc.A * image.Tint.A * Math.Clamp(image.Color.A * 1.5f, 0f, 1f);
             shadow = new Vector4(sc.R, sc.G, sc.B, alpha);
             shadowShape = new Vector3(off.X * sx * pixel, -off.Y * sy * pixel, image.ShadowSize * 0.5f * sx * pixel);
+        }
+
+        // A clear element (a press catcher such as a slider's whole area) shows nothing: its quad
+        // would still cost a shader run per pixel.
+        if (top.A <= 0f && bottom.A <= 0f && shadow.W <= 0f && (image.BorderWidth <= 0f || image.BorderColor.A * image.Tint.A <= 0f))
+        {
+            return;
         }
 
         SetShape(draw.Size * new Vector2(sx, sy) * pixel, quad.Size / draw.Size, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, 0f, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height), shadow, shadowShape);

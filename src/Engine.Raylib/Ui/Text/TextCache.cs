@@ -7,13 +7,17 @@ namespace Tervo.Engine.Raylib.Ui;
 /// whose text and look do not change finds its picture without any lookup. A picture no label
 /// shows any more is dropped after a short while, or at once when the cache is over its budget
 /// (so a label that changes every frame keeps memory bounded); one not drawn for ten seconds
-/// (its label hidden or gone) is dropped too.
+/// (its label hidden or gone) is dropped too. Small pictures (a percentage, a clock, a count)
+/// are kept for a minute either way: a label cycling through a few short texts finds them again
+/// with one lookup and no allocation, instead of shaping each again.
 /// </summary>
 internal sealed class TextCache : IDisposable
 {
     private const long Budget = 48L * 1024 * 1024;
     private const long StaleFrames = 600;
     private const long IdleFrames = 120;
+    private const long SmallFrames = 3600;
+    private const long SmallBytes = 64 * 1024;
     private readonly Dictionary<TextRequest, TextEntry> _entries = new();
     private readonly List<TextRequest> _drop = new();
     private readonly TextRasterizer _rasterizer;
@@ -62,7 +66,8 @@ internal sealed class TextCache : IDisposable
         {
             var e = pair.Value;
             long unused = frame - e.LastUsed;
-            if (unused > StaleFrames || (e.Users <= 0 && (over || unused > IdleFrames)))
+            long limit = (long)e.Width * e.Height * 4 <= SmallBytes ? SmallFrames : e.Users <= 0 ? IdleFrames : StaleFrames;
+            if (unused > limit || (e.Users <= 0 && over))
             {
                 _drop.Add(pair.Key);
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tervo.Engine;
 using Tervo.Engine.Ui;
+using Tervo.Mirebay.Art;
 
 namespace Tervo.Mirebay.Interface;
 
@@ -81,27 +82,7 @@ internal static class CatchLayout
         var dial = UiBuilder.Place(parent, "Panel Tension", Anchors.Bottom, new Vector2(0f, 250f), new Vector2(size + 40f), Anchors.Center);
         var d = dial.Transform;
 
-        var plate = Arc(d, "Image Dial", DialRadius + 20f, -90f, 180f, Style.Palette.WindowBottom);
-        plate.BorderWidth = 2f;
-        plate.BorderColor = Style.Palette.WindowBorder;
-        plate.ShadowColor = Style.Palette.Shadow;
-        plate.ShadowSize = 30f;
-
-        // Clockwise from straight up: tension t sits at 90 × t degrees.
-        float strain = 90f * Catch.StrainTension;
-        float brk = 90f * Catch.BreakTension;
-        Arc(d, "Image Zone Safe", FaceRadius + 26f, -strain, 2f * strain, Style.Palette.Safe);
-        Arc(d, "Image Zone Strain Left", FaceRadius + 44f, -brk, brk - strain, Style.Palette.Accent);
-        Arc(d, "Image Zone Strain Right", FaceRadius + 44f, strain, brk - strain, Style.Palette.Accent);
-        Arc(d, "Image Zone Break Left", DialRadius, -90f, 90f - brk, Style.Palette.Danger);
-        Arc(d, "Image Zone Break Right", DialRadius, brk, 90f - brk, Style.Palette.Danger);
-        Arc(d, "Image Face", FaceRadius, -90f, 180f, Style.Palette.WindowTop.WithAlpha(1f));
-
-        Tick(d, "Image Tick Zero", 0f, 30f);
-        Tick(d, "Image Tick Strain Left", -strain, 60f);
-        Tick(d, "Image Tick Strain Right", strain, 60f);
-        Tick(d, "Image Tick Break Left", -brk, 80f);
-        Tick(d, "Image Tick Break Right", brk, 80f);
+        Dial(d);
 
         var indicator = UiBuilder.Place(d, "Image Indicator", Anchors.Center, Vector2.Zero, new Vector2(20f), Anchors.Center);
         var needle = UiBuilder.Place(indicator.Transform, "Image Needle", Anchors.Center, Vector2.Zero, new Vector2(14f, DialRadius - 12f), new Vector2(0.5f, 0f));
@@ -130,27 +111,38 @@ internal static class CatchLayout
         return (indicator, percent, zone);
     }
 
-    // A sector of a disc of the given radius around the dial's centre, from `start` degrees
-    // (clockwise from straight up) over `sweep` degrees.
-    private static Image Arc(Transform dial, string name, float radius, float start, float sweep, Color color)
+    // The dial's fixed parts (the plate with its border and shadow, the zones, the face and the
+    // ticks) are painted once into one picture of the upper half, so a frame draws them as a
+    // single quad; stacked as full-size disc shapes they cost about a million pixel-shader runs
+    // a frame under software GL. Clockwise from straight up: tension t sits at 90 × t degrees.
+    private static void Dial(Transform dial)
     {
-        var rect = UiBuilder.Place(dial, name, Anchors.Center, Vector2.Zero, new Vector2(radius * 2f), Anchors.Center);
-        // The radial fill sweeps clockwise from the top; turning the disc anticlockwise by `start`
-        // degrees back (a negative start turns it the other way) puts the sweep's beginning there.
-        rect.Transform.LocalRotation = Rotation(-start);
-        var image = UiBuilder.Shape(rect, color, radius);
-        image.FillMethod = FillMethod.Radial360;
-        image.FillAmount = sweep / 360f;
-        image.RaycastTarget = false;
-        return image;
-    }
+        const float plateRadius = DialRadius + 20f;
+        const float shadowSoft = 15f;
+        int half = (int)(plateRadius + shadowSoft) + 1;
+        int width = 2 * half;
+        int height = half + 2; // two rows below the middle for the straight edge's smoothing
+        var p = new DialPainter(width, height, half, half, Style.Palette.WindowBottom);
+        float strain = 90f * Catch.StrainTension;
+        float brk = 90f * Catch.BreakTension;
+        p.Sector(plateRadius, -90f, 180f, Style.Palette.WindowBottom, 2f, Style.Palette.WindowBorder, Style.Palette.Shadow, shadowSoft);
+        p.Sector(FaceRadius + 26f, -strain, 2f * strain, Style.Palette.Safe);
+        p.Sector(FaceRadius + 44f, -brk, brk - strain, Style.Palette.Accent);
+        p.Sector(FaceRadius + 44f, strain, brk - strain, Style.Palette.Accent);
+        p.Sector(DialRadius, -90f, 90f - brk, Style.Palette.Danger);
+        p.Sector(DialRadius, brk, 90f - brk, Style.Palette.Danger);
+        p.Sector(FaceRadius, -90f, 180f, Style.Palette.WindowTop.WithAlpha(1f));
+        var tick = Style.Palette.Text.WithAlpha(0.9f);
+        p.Bar(0f, FaceRadius - 8f, 30f, 6f, tick);
+        p.Bar(-strain, FaceRadius - 8f, 60f, 6f, tick);
+        p.Bar(strain, FaceRadius - 8f, 60f, 6f, tick);
+        p.Bar(-brk, FaceRadius - 8f, 80f, 6f, tick);
+        p.Bar(brk, FaceRadius - 8f, 80f, 6f, tick);
 
-    private static void Tick(Transform dial, string name, float angle, float length)
-    {
-        var pivot = UiBuilder.Place(dial, name, Anchors.Center, Vector2.Zero, new Vector2(4f), Anchors.Center);
-        pivot.Transform.LocalRotation = Rotation(-angle);
-        var bar = UiBuilder.Place(pivot.Transform, "Image Bar", Anchors.Center, new Vector2(0f, FaceRadius - 8f), new Vector2(6f, length), new Vector2(0.5f, 0f));
-        UiBuilder.Shape(bar, Style.Palette.Text.WithAlpha(0.9f), 3f).RaycastTarget = false;
+        var rect = UiBuilder.Place(dial, "Image Dial", Anchors.Center, Vector2.Zero, new Vector2(width, height), new Vector2(0.5f, (height - half) / (float)height));
+        var image = rect.GameObject.AddComponent<RawImage>();
+        image.Texture = p.ToTexture("Tension Dial");
+        image.RaycastTarget = false;
     }
 
     // Anticlockwise on screen for positive degrees (the canvas's y grows upward).
