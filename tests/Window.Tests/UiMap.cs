@@ -32,6 +32,36 @@ internal sealed class UiMap(string file, string window)
         }
     }
 
+    /// <summary>Clicks the last shown control that matches (the newest of the dialog's buttons: its main choice).</summary>
+    public void ClickLast(string suffix) => ClickInView(suffix, last: true);
+
+    /// <summary>Clicks the shown control that matches and lies within the window (lists may reach past it), the last such one when <paramref name="last"/>.</summary>
+    public void ClickInView(string suffix, bool last = false)
+    {
+        WaitFor(suffix);
+        var place = XDoTool.Geometry(window);
+        string? chosen = null;
+        foreach (var line in Read().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split('\t');
+            if (parts.Length == 5 && Matches(parts[0], suffix))
+            {
+                int y = int.Parse(parts[2], CultureInfo.InvariantCulture) + (int.Parse(parts[4], CultureInfo.InvariantCulture) / 2);
+                if (y > 0 && y < place.Height)
+                {
+                    chosen = parts[0];
+                    if (!last)
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+
+        Assert.True(chosen != null, "No '" + suffix + "' in view:\n" + Read());
+        Click(chosen!);
+    }
+
     /// <summary>Whether a control whose path ends with <paramref name="suffix"/> is shown now.</summary>
     public bool IsShown(string suffix) => TryFind(suffix, out _);
 
@@ -43,6 +73,32 @@ internal sealed class UiMap(string file, string window)
         Thread.Sleep(250);
     }
 
+    /// <summary>Clicks the control until <paramref name="next"/> shows (a click in a panel's opening moment may be lost), at most three times.</summary>
+    public void ClickUntil(string suffix, string next)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Click(suffix);
+            var waited = Stopwatch.StartNew();
+            while (waited.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                if (IsShown(next))
+                {
+                    return;
+                }
+
+                Thread.Sleep(100);
+            }
+
+            if (!IsShown(suffix))
+            {
+                break;
+            }
+        }
+
+        WaitFor(next);
+    }
+
     /// <summary>Moves the mouse onto the control.</summary>
     public void MoveTo(string suffix)
     {
@@ -52,6 +108,14 @@ internal sealed class UiMap(string file, string window)
         Thread.Sleep(120);
     }
 
+    /// <summary>Turns the wheel down <paramref name="notches"/> times with the mouse over the control (a list scrolls).</summary>
+    public void ScrollDown(string suffix, int notches)
+    {
+        MoveTo(suffix);
+        XDoTool.Run("click", "--repeat", notches.ToString(CultureInfo.InvariantCulture), "--delay", "40", "5");
+        Thread.Sleep(500);
+    }
+
     /// <summary>Holds the left button on the control for <paramref name="hold"/>.</summary>
     public void Hold(string suffix, TimeSpan hold)
     {
@@ -59,6 +123,22 @@ internal sealed class UiMap(string file, string window)
         XDoTool.Run("mousedown", "1");
         Thread.Sleep(hold);
         XDoTool.Run("mouseup", "1");
+    }
+
+    /// <summary>Holds the left button on the control if it is shown now (no wait); false when it is not.</summary>
+    public bool HoldIfShown(string suffix, TimeSpan hold)
+    {
+        if (!TryFind(suffix, out var centre))
+        {
+            return false;
+        }
+
+        var place = XDoTool.Geometry(window);
+        XDoTool.Run("mousemove", (place.X + centre.X).ToString(CultureInfo.InvariantCulture), (place.Y + centre.Y).ToString(CultureInfo.InvariantCulture));
+        XDoTool.Run("mousedown", "1");
+        Thread.Sleep(hold);
+        XDoTool.Run("mouseup", "1");
+        return true;
     }
 
     private bool TryFind(string suffix, out (int X, int Y) centre)

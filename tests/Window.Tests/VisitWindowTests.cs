@@ -32,7 +32,7 @@ public sealed partial class VisitWindowTests
         Thread.Sleep(1500);
         var ui = new UiMap(mapFile, window);
 
-        ui.Click("Location/Window/Panel Avaiable/Button Play");
+        ui.ClickUntil("Location/Window/Panel Avaiable/Button Play", "Cast/**/Button Cast");
         bool landed = false;
         for (int cast = 1; cast <= 5 && !landed; cast++)
         {
@@ -51,28 +51,29 @@ public sealed partial class VisitWindowTests
             while (Count(game, "Cast ended:") < cast)
             {
                 Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(120), "The fight did not end:\n" + game.Output);
-                ui.Hold("Catch/**/Button Catch", TimeSpan.FromMilliseconds(450));
+                // The reeling panel goes the moment the cast ends, a little before the log says so.
+                ui.HoldIfShown("Catch/**/Button Catch", TimeSpan.FromMilliseconds(450));
+
                 Thread.Sleep(300);
             }
 
             landed = LastEnd(game) == "landed";
             if (landed)
             {
-                ui.Click("Success/**/Button Take");
+                ui.ClickUntil("Success/**/Button Take", "Cast/**/Button Cast");
             }
             else
             {
-                ui.Click("Fail/**/Button Play");
+                ui.ClickUntil("Fail/**/Button Play", "Cast/**/Button Cast");
             }
         }
 
         Assert.True(landed, "Five casts and nothing landed:\n" + game.Output);
-        ui.Click("Cast/**/Button Cage");
-        ui.WaitFor("Cage/**/Button Close");
+        ui.ClickUntil("Cast/**/Button Cage", "Cage/**/Button Close");
         Assert.True(ui.IsShown("/Button Drop"), "The kept catch is not in the cage list");
-        ui.Click("Cage/**/Button Close");
-        ui.Click("Play/**/Button Pause");
-        ui.Click("Pause/**/Button Menu");
+        ui.ClickUntil("Cage/**/Button Close", "Cast/**/Button Cast");
+        ui.ClickUntil("Play/**/Button Pause", "Pause/**/Button Menu");
+        ui.ClickUntil("Pause/**/Button Menu", "Location/Window/Panel Avaiable/Button Play");
         ui.WaitFor("Location/Window/Panel Avaiable/Button Play");
         using (var x = new X11())
         {

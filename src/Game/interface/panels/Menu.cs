@@ -114,6 +114,12 @@ public sealed class Menu : Panel
             // The side panel shown stays across games; one closed from outside comes back as it was.
             _lastPanel.Open(InterfaceAnimationTypes.None);
         }
+
+        // Back from a game (which leaves without a backdrop) to a side panel that stands over one.
+        if (HasBlur && !InterfaceManager.HasBlur)
+        {
+            InterfaceManager.SetBlur(true);
+        }
     }
 
     protected override void Update()
