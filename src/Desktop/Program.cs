@@ -7,6 +7,7 @@ using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
+using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.Desktop;
 
@@ -104,6 +105,8 @@ internal static class Program
             }
 
             GameScene.Build(world, device, cacheFolder);
+            ControlPreferences.Load(window.HoldsToggle);
+            ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             exitCode = host.Run();
@@ -112,6 +115,7 @@ internal static class Program
                 // Kept at quit, like the save: no file is written while frames run.
                 window.Fullscreen = host.WindowControl.IsFullscreen;
                 (window.Width, window.Height) = host.WindowControl.WindowSize;
+                window.HoldsToggle = ControlPreferences.HoldsToggle;
                 window.Save(dataPath);
             }
         }

@@ -5,7 +5,7 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Desktop.Platform;
 
 /// <summary>
-/// The window's mode and size between runs, in "Desktop.json" beside the save (the save document
+/// The window's mode and size, and the player's hold-or-toggle choice, between runs, in "Desktop.json" beside the save (the save document
 /// keeps its own format). A missing or damaged file gives the defaults with a log line.
 /// </summary>
 internal sealed class DesktopSettings
@@ -17,6 +17,9 @@ internal sealed class DesktopSettings
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;
+
+    /// <summary>The big hold buttons toggle (press once to start, once to stop).</summary>
+    public bool HoldsToggle { get; set; }
 
     public static DesktopSettings Load(string folder)
     {

@@ -119,6 +119,11 @@ public sealed class Menu : Panel
     protected override void Update()
     {
         var input = GameObject.World?.Input;
+        if (input != null && IsActive && _lastButtonIndex >= 0)
+        {
+            StepSidePanels(input);
+        }
+
         if (input == null || !IsActive || _lastButtonIndex <= LocationIndex || !InputActions.IsPressed(input, InputAction.Back))
         {
             return;
@@ -131,6 +136,26 @@ public sealed class Menu : Panel
         {
             Select(LocationIndex);
         }
+    }
+
+    // Tab and the shoulders switch side panels while the one shown has no tabs of its own (its tabs
+    // take them otherwise); Ctrl+Tab always does. Nothing happens under a dialog or the settings.
+    private void StepSidePanels(InputState input)
+    {
+        int step = TabKeys.StepOf(input);
+        var m = InterfaceManager.Instance;
+        if (step == 0 || m == null || m.Notification.IsActive || m.Inspection.IsActive || m.Settings.IsActive || _lastPanel == null)
+        {
+            return;
+        }
+
+        bool hasTabs = _lastPanel.GameObject.GetComponentInChildren<TabKeys>() != null;
+        if (hasTabs && !input.GetKey(Key.LeftControl))
+        {
+            return;
+        }
+
+        Select(((_lastButtonIndex + step) % _buttons.Length + _buttons.Length) % _buttons.Length);
     }
 
     private void Select(int index)
