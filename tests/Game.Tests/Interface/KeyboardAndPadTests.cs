@@ -232,4 +232,152 @@ public sealed class KeyboardAndPadTests
         Assert.Equal(0.4f, slider.Value, 3);
         Assert.Same(slider, canvas.Focused);
     }
+
+    // Every panel, opened as a player opens it, and the front scope's controls walked with the arrows.
+    [Theory]
+    [InlineData("location")]
+    [InlineData("inventory")]
+    [InlineData("shop")]
+    [InlineData("encyclopedia")]
+    [InlineData("statistics")]
+    [InlineData("leaderboards")]
+    [InlineData("achievements")]
+    [InlineData("settings")]
+    [InlineData("dialog")]
+    [InlineData("inspection")]
+    [InlineData("cast")]
+    [InlineData("pause")]
+    [InlineData("cage")]
+    [InlineData("inventory game")]
+    [InlineData("success")]
+    [InlineData("fail")]
+    public void TheArrowsReachEveryControlOfEveryPanelAndBackNeverQuits(string panel)
+    {
+        using var s = OpenPanel(panel);
+        var game = s.Game;
+        var canvas = UiDriver.Canvas;
+        var controls = FrontControls(canvas);
+        Assert.NotEmpty(controls);
+
+        // From no focus the first arrow lands somewhere; from each control reached, each arrow is tried.
+        canvas.Focused = null;
+        Press(game, "Down");
+        Assert.NotNull(canvas.Focused);
+        var reached = new HashSet<Selectable> { canvas.Focused! };
+        var queue = new Queue<Selectable>(reached);
+        string[] arrows = ["Up", "Down", "Left", "Right"];
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            foreach (string arrow in arrows)
+            {
+                canvas.Focused = from;
+                canvas.IsFocusVisible = true;
+                Set(game, arrow, true);
+                game.Frames(1);
+                Set(game, arrow, false);
+                if (canvas.Focused is { } to && reached.Add(to))
+                {
+                    queue.Enqueue(to);
+                }
+            }
+        }
+
+        var missed = controls.Where(c => !reached.Contains(c)).Select(c => c.GameObject.Name).ToList();
+        Assert.True(missed.Count == 0, panel + ": unreachable " + string.Join(", ", missed));
+
+        for (int i = 0; i < 6; i++)
+        {
+            Press(game, i % 2 == 0 ? "Escape" : "East");
+            game.Frames(20);
+        }
+
+        Assert.False(game.Device.QuitRequested);
+    }
+
+    private static List<Selectable> FrontControls(Canvas canvas)
+    {
+        var all = new List<Selectable>();
+        canvas.GameObject.GetComponentsInChildren(all);
+        return all.Where(c => c.IsInteractable && canvas.IsInFocusReach(c.GameObject)).ToList();
+    }
+
+    private static IGameSession OpenPanel(string panel)
+    {
+        int side = Array.IndexOf(["location", "inventory", "shop", "encyclopedia", "statistics", "leaderboards", "achievements"], panel);
+        if (side >= 0 || panel is "settings" or "dialog" or "inspection")
+        {
+            var t = new TempGame();
+            DataManager.AddCoin(1000);
+            t.Game.Frames(10);
+            if (panel == "settings")
+            {
+                t.Game.Click(M.Menu.Window!.GameObject.Find("Panel Top/Button Settings")!.GetComponent<Button>()!);
+            }
+            else if (side > 0 || panel != "location")
+            {
+                t.Game.Click(SideButton(side >= 0 ? side : 2));
+            }
+
+            t.Game.Frames(30);
+            if (panel == "dialog")
+            {
+                t.Game.Click(M.Shop.TabButtons[Array.FindIndex(ShopLayout.Tabs, k => k.Kind == ItemTypes.Bait)]);
+                t.Game.Frames(2);
+                t.Game.Click(M.Shop.Content.Find("Item 39")!.GameObject.Find("Panel Buttons/Button Buy Coin")!.GetComponent<Button>()!);
+            }
+            else if (panel == "inspection")
+            {
+                t.Game.Click(M.Shop.Content.Find("Item 9")!.GameObject.GetComponent<ItemRow>()!.IconButton);
+            }
+
+            t.Game.Frames(30);
+            return new Session(t.Game, t);
+        }
+
+        var f = FishingSession.At(1);
+        f.AnswersOutcomes = false;
+        switch (panel)
+        {
+            case "pause":
+                Press(f.Game, "Escape");
+                break;
+            case "cage":
+                f.Game.Click(M.Cast.Window!.GameObject.Find("Button Cage")!.GetComponent<Button>()!);
+                break;
+            case "inventory game":
+                f.Game.Click(M.Cast.Window!.GameObject.Find("Button Inventory")!.GetComponent<Button>()!);
+                break;
+            case "success":
+            case "fail":
+                f.CastAndLand(0.5f, 0.5f);
+                FishingSession.Hook(101, 0.4f);
+                f.Frames(2);
+                if (panel == "fail")
+                {
+                    PlayerManager.SendFail(FailTypes.LineCut);
+                }
+                else
+                {
+                    M.Success.Open(InterfaceAnimationTypes.None);
+                }
+
+                break;
+        }
+
+        f.Frames(30);
+        return new Session(f.Game, f);
+    }
+
+    private interface IGameSession : IDisposable
+    {
+        HeadlessGame Game { get; }
+    }
+
+    private sealed class Session(HeadlessGame game, IDisposable owner) : IGameSession
+    {
+        public HeadlessGame Game => game;
+
+        public void Dispose() => owner.Dispose();
+    }
 }

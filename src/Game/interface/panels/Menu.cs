@@ -103,6 +103,17 @@ public sealed class Menu : Panel
 
     protected override void OnOpen()
     {
+        // The arrows reach the column and the top bar from the side panel in front of them.
+        var scope = GameObject.GetComponent<FocusScope>();
+        for (int i = 0; i < _buttons.Length; i++)
+        {
+            var side = SidePanelOf(i).GameObject.GetComponent<FocusScope>();
+            if (side != null)
+            {
+                side.Companion = scope;
+            }
+        }
+
         OnGemsChanged(DataManager.Gems);
         OnCoinsChanged(DataManager.Coins);
         if (_lastButtonIndex < 0)
