@@ -156,6 +156,24 @@ public sealed class KeyboardAndPadTests
         }
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Enter")]
+    [InlineData("South")]
+    public void EnterOrPadAPressesTheFocusedControlAsAClickDoes(string binding)
+    {
+        using var t = new TempGame();
+        t.Game.Frames(10);
+        t.Game.Click(SideButton(2));
+        t.Game.Frames(30);
+        var tab = M.Shop.TabButtons[3];
+        UiDriver.Canvas.Focused = tab;
+        UiDriver.Canvas.IsFocusVisible = true;
+        Press(t.Game, binding, () => tab);
+        Assert.False(tab.Interactable);
+        Assert.True(M.Shop.TabButtons[0].Interactable);
+    }
+
     // Toggle mode: one press starts the hold and the next ends it, for the pointer, the key and the pad.
     [Theory]
     [InlineData(false, "button")]
