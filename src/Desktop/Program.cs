@@ -7,6 +7,7 @@ using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
+using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay.Desktop;
 
@@ -106,6 +107,8 @@ internal static class Program
             }
 
             GameScene.Build(world, device, cacheFolder);
+            ControlPreferences.Load(window.HoldsToggle);
+            ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(new UiLayer(world));
             if (UiMapLayer.FromEnvironment(Environment.GetEnvironmentVariable) is { } map)
@@ -122,6 +125,7 @@ internal static class Program
                 window.Fullscreen = host.WindowControl.IsFullscreen;
                 (window.Width, window.Height) = host.WindowControl.WindowSize;
                 (window.X, window.Y) = position;
+                window.HoldsToggle = ControlPreferences.HoldsToggle;
                 window.Save(dataPath);
             }
         }

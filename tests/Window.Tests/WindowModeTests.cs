@@ -16,7 +16,7 @@ public sealed class WindowModeTests
     {
         using var data = new TempFolder();
         Directory.CreateDirectory(data.Path);
-        File.WriteAllText(data.File("Desktop.json"), """{ "Fullscreen": false, "Width": 1600, "Height": 900 }""");
+        File.WriteAllText(data.File("Desktop.json"), """{ "Fullscreen": false, "Width": 1600, "Height": 900, "HoldsToggle": true }""");
         using (var game = Start(data))
         {
             game.WaitForLine("First frame presented");
@@ -34,6 +34,7 @@ public sealed class WindowModeTests
         string kept = File.ReadAllText(data.File("Desktop.json"));
         Assert.Contains("\"Fullscreen\": true", kept, StringComparison.Ordinal);
         Assert.Contains("\"Width\": 1600", kept, StringComparison.Ordinal);
+        Assert.Contains("\"HoldsToggle\": true", kept, StringComparison.Ordinal); // the player's hold-or-toggle choice went through the game and back
 
         using var again = Start(data);
         again.WaitForLine("First frame presented");

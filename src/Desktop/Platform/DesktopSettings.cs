@@ -5,7 +5,7 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Desktop.Platform;
 
 /// <summary>
-/// The window's mode, size and position between runs, in "Desktop.json" beside the save (the save document
+/// The window's mode, size and position, and the player's hold-or-toggle choice, between runs, in "Desktop.json" beside the save (the save document
 /// keeps its own format). A missing or damaged file gives the defaults with a log line.
 /// </summary>
 internal sealed class DesktopSettings
@@ -26,6 +26,9 @@ internal sealed class DesktopSettings
     /// <summary>False for the defaults (no file, or an unreadable one): the window then takes its size from the monitor.</summary>
     [JsonIgnore]
     public bool IsKept { get; private set; }
+
+    /// <summary>The big hold buttons toggle (press once to start, once to stop).</summary>
+    public bool HoldsToggle { get; set; }
 
     public static DesktopSettings Load(string folder)
     {

@@ -49,6 +49,9 @@ public sealed class Canvas : Component
     /// <summary>True when a control holds a focus the keys or the pad gave it (the pad's A then presses it).</summary>
     public bool HasVisibleFocus => IsFocusVisible && Focused != null && !Focused.IsDestroyed && Focused.IsActiveAndEnabled;
 
+    /// <summary>True when the arrows can move the focus to <paramref name="gameObject"/>: it lies in the scope in front or in that scope's companion.</summary>
+    public bool IsInFocusReach(GameObject gameObject) => _input.FrontScope() is FocusScope front ? front.Holds(gameObject.Transform) : IsInFrontScope(gameObject);
+
     /// <summary>True when <paramref name="gameObject"/> lies in the focus scope in front: the panel the keys and the pad act on.</summary>
     public bool IsInFrontScope(GameObject gameObject)
     {

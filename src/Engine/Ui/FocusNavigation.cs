@@ -17,8 +17,14 @@ internal sealed class FocusNavigation(Canvas canvas)
         var scope = FrontScope();
         _candidates.Clear();
         scope.GameObject.GetComponentsInChildren(_candidates);
+        var companion = (scope as FocusScope)?.Companion;
+        if (companion != null && !companion.IsDestroyed && companion.IsActiveAndEnabled)
+        {
+            companion.GameObject.GetComponentsInChildren(_candidates);
+        }
+
         var focused = canvas.Focused;
-        bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsInteractable && IsUnder(focused.Transform, scope.Transform);
+        bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsInteractable && (scope is FocusScope front ? front.Holds(focused.Transform) : IsUnder(focused.Transform, scope.Transform));
         Selectable? best = null;
         float bestScore = float.MaxValue;
         var from = hasFocus ? focused!.RectTransform.WorldBounds.Center : new Vector2(float.MinValue / 4f, float.MaxValue / 4f);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tervo.Engine.Ui;
 
 /// <summary>
@@ -66,6 +68,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public virtual void Submit()
     {
     }
+
+    /// <summary>
+    /// An arrow or d-pad press while focused, before it moves the focus: a control with a value
+    /// along that axis steps it and returns true; by default nothing happens and the focus moves.
+    /// </summary>
+    public virtual bool Step(Vector2 direction) => false;
 
     /// <summary>The tint for the current state.</summary>
     public Color StateTint

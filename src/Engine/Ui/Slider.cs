@@ -78,6 +78,20 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         }
     }
 
+    /// <summary>Along the slider's axis an arrow moves the value a tenth of the range (one for whole numbers).</summary>
+    public override bool Step(Vector2 direction)
+    {
+        float along = IsVertical ? direction.Y : direction.X;
+        if (along == 0f || !IsInteractable)
+        {
+            return false;
+        }
+
+        float step = WholeNumbers ? 1f : (_maxValue - _minValue) / 10f;
+        Value += (IsReversed ? -along : along) * step;
+        return true;
+    }
+
     public void OnBeginDrag(PointerEventData data)
     {
     }

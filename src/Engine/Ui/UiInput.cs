@@ -86,10 +86,17 @@ internal sealed class UiInput
         }
 
         var direction = Direction(input);
-        if (direction != Vector2.Zero)
+        if (direction != Vector2.Zero && !StepFocused(direction))
         {
             _navigation.Move(direction);
         }
+    }
+
+    // A shown focus on a slider or a value stepper takes the arrows along its axis.
+    private bool StepFocused(Vector2 direction)
+    {
+        var focused = _canvas.Focused;
+        return _canvas.IsFocusVisible && focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled && focused.Step(direction);
     }
 
     private static Vector2 Direction(InputState input)

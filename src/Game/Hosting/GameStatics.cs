@@ -20,6 +20,7 @@ public static class GameStatics
         PlayerManager.ResetStatics();
         AdvertisementManager.ResetStatics();
         NotificationManager.ResetStatics();
+        ControlPreferences.ResetStatics();
         EngineStatics.ResetAll();
     }
 }

@@ -166,6 +166,8 @@ public sealed class InterfaceManager : Component
         InterfaceText.Reset();
         UpdateHooks.Reset();
         CloudHooks.Reset();
+        // The frame counter starts again with the next game; a Back answered in the last one must not match.
+        Play.BackFrame = -1;
     }
 
     protected override void Awake()

@@ -143,6 +143,16 @@ public static class UiBuilder
         return label;
     }
 
+    /// <summary>The quiet line naming the keys and pad buttons of a screen: wraps, then shrinks to fit its box.</summary>
+    public static Label KeysHint(RectTransform rect, string key)
+    {
+        var label = KeyText(rect, key, Style.Type.Caption, Style.Palette.TextSoft);
+        label.Wrap = true;
+        label.MinFontSize = Style.Type.Caption * 0.6f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
     /// <summary>
     /// The big round press-and-hold control of the fishing screens (cast, reel): a dark disc with
     /// a ring, its first child "Image Face" for the picture on it and a caption under the disc.

@@ -7,7 +7,8 @@ namespace Tervo.Mirebay.Interface;
 /// A press-and-hold control on an image: reports when the press starts and, when it ends, how long
 /// it lasted in game time (0 when the pointer left the control first). The image darkens while
 /// pressed. With a <see cref="HoldAction"/> the action's key or pad button holds it too, while the
-/// control is shown.
+/// control is shown. Such a hold button toggles instead when <see cref="ControlPreferences.HoldsToggle"/>
+/// is on: one press starts the hold, the next ends it, whether by pointer, key or pad.
 /// </summary>
 public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
@@ -57,11 +58,23 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
         OnUp?.Invoke(duration);
     }
 
-    public void OnPointerDown(PointerEventData data) => Click();
+    private bool IsToggle => HoldAction != null && ControlPreferences.HoldsToggle;
+
+    public void OnPointerDown(PointerEventData data)
+    {
+        if (IsToggle && IsClicked)
+        {
+            _isHeldByAction = false;
+            Unclick(false);
+            return;
+        }
+
+        Click();
+    }
 
     public void OnPointerUp(PointerEventData data)
     {
-        if (IsClicked)
+        if (IsClicked && !IsToggle)
         {
             Unclick(false);
         }
@@ -69,7 +82,7 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerExit(PointerEventData data)
     {
-        if (IsClicked)
+        if (IsClicked && !IsToggle)
         {
             Unclick(true);
         }
@@ -86,7 +99,24 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
 
         bool held = InputActions.IsHeld(input, action);
         // A focus the keys or the pad moved to takes the pad's A for itself.
-        if (held && !_isClicked && InputActions.IsPressed(input, action) && !(Canvas.FindFor(GameObject)?.HasVisibleFocus ?? false))
+        bool pressed = InputActions.IsPressed(input, action) && !(Canvas.FindFor(GameObject)?.HasVisibleFocus ?? false);
+        if (IsToggle)
+        {
+            if (pressed && _isClicked)
+            {
+                _isHeldByAction = false;
+                Unclick(false);
+            }
+            else if (pressed)
+            {
+                _isHeldByAction = true;
+                Click();
+            }
+
+            return;
+        }
+
+        if (held && !_isClicked && pressed)
         {
             _isHeldByAction = true;
             Click();

@@ -85,6 +85,18 @@ public sealed class Togglon : Button
         }
     }
 
+    /// <summary>Right steps to the next value and Left to the previous one, both wrapping.</summary>
+    public override bool Step(System.Numerics.Vector2 direction)
+    {
+        if (direction.X == 0f || !IsInteractable || Values.Length == 0)
+        {
+            return false;
+        }
+
+        SetValue((Value + (direction.X > 0f ? 1 : Values.Length - 1)) % Values.Length);
+        return true;
+    }
+
     protected override void Press()
     {
         base.Press();

@@ -65,6 +65,7 @@ internal static class InventoryLayout
         empty.RaycastTarget = false;
         empty.MinFontSize = Style.Type.Caption;
 
+        tabs.GameObject.AddComponent<TabKeys>().Bind(isGame ? [rod, reel, line, floatButton, hook, lure, other] : [rod, reel, line, floatButton, hook, lure, other, cage!, catchButton!]);
         panel.Bind(rod, reel, line, floatButton, hook, lure, other, cage, catchButton, close, template, scroll, empty.GameObject);
         return panel;
     }

@@ -62,6 +62,8 @@ internal static class MenuLayout
         x -= 250f + Style.Space.S;
         var coins = Balance(b, "Panel Coins", "Text Coins", x, 310f, isCoin: true);
 
+        // The keys under the side panels.
+        UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.BottomLeft, new Vector2(sideLeft, 8f), new Vector2(Sizes.SidePanel.X, sideBottom - 16f), Anchors.BottomLeft), "keys_hint_menu");
         panel.Bind(buttons, markers, settings, quit, coins, gems);
         return panel;
     }

@@ -37,8 +37,8 @@ internal static class SettingsLayout
     private const float TabWidth = 320f;
     private const float RowHeight = 80f;
 
-    // Taller than the other dialogs, so the general page's eight rows fit without scrolling.
-    private static readonly Vector2 _size = new(Sizes.Dialog.X, 960f);
+    // Taller than the other dialogs, so the general page's nine rows fit without scrolling.
+    private static readonly Vector2 _size = new(Sizes.Dialog.X, 1040f);
     private const float ControlWidth = 440f;
     private const float CloudFolderHeight = 150f;
     private static readonly string[] _tabKeys = ["settings_general", "settings_graphics", "settings_audio", "settings_cloud", "settings_information"];

@@ -92,6 +92,7 @@ internal static class ShopLayout
         empty.RaycastTarget = false;
         empty.GameObject.SetActive(false);
 
+        panel.GameObject.AddComponent<TabKeys>().Bind(tabs);
         panel.Bind(tabs, marks, labels, icons, _tabIconIds, row, scroll, content, empty.GameObject);
         return panel;
     }

@@ -101,6 +101,15 @@ public sealed class Catch : Panel
 
     // Routines (the fight among them) resume after the updates, so the frame's tension and line
     // are read here, after them; the display steps with the physics as the reel's turn is per step.
+    // X or the pad's X cuts the line as the cut button does, while the button is there to press.
+    protected override void Update()
+    {
+        if (IsActive && !IsAnimating && _cutButton.IsInteractable && _cutButton.IsActiveAndEnabled && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Cut))
+        {
+            _cutButton.Submit();
+        }
+    }
+
     protected override void LateUpdate()
     {
         long step = GameObject.World?.FixedStepCount ?? 0;

@@ -80,6 +80,15 @@ public sealed class Fail : Panel
         AdvertisementManager.OnAdShowed += OnAdShowed;
     }
 
+    // Back plays on, the choice that spends nothing.
+    protected override void Update()
+    {
+        if (IsActive && !IsAnimating && !(InterfaceManager.Instance?.Notification.IsActive ?? false) && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
+        {
+            _playButton.Submit();
+        }
+    }
+
     protected override void OnOpen()
     {
         string? key = KeyOf(PlayerManager.Fail);

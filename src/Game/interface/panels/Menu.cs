@@ -103,6 +103,17 @@ public sealed class Menu : Panel
 
     protected override void OnOpen()
     {
+        // The arrows reach the column and the top bar from the side panel in front of them.
+        var scope = GameObject.GetComponent<FocusScope>();
+        for (int i = 0; i < _buttons.Length; i++)
+        {
+            var side = SidePanelOf(i).GameObject.GetComponent<FocusScope>();
+            if (side != null)
+            {
+                side.Companion = scope;
+            }
+        }
+
         OnGemsChanged(DataManager.Gems);
         OnCoinsChanged(DataManager.Coins);
         if (_lastButtonIndex < 0)
@@ -125,6 +136,11 @@ public sealed class Menu : Panel
     protected override void Update()
     {
         var input = GameObject.World?.Input;
+        if (input != null && IsActive && _lastButtonIndex >= 0)
+        {
+            StepSidePanels(input);
+        }
+
         if (input == null || !IsActive || _lastButtonIndex <= LocationIndex || !InputActions.IsPressed(input, InputAction.Back))
         {
             return;
@@ -137,6 +153,26 @@ public sealed class Menu : Panel
         {
             Select(LocationIndex);
         }
+    }
+
+    // Tab and the shoulders switch side panels while the one shown has no tabs of its own (its tabs
+    // take them otherwise); Ctrl+Tab always does. Nothing happens under a dialog or the settings.
+    private void StepSidePanels(InputState input)
+    {
+        int step = TabKeys.StepOf(input);
+        var m = InterfaceManager.Instance;
+        if (step == 0 || m == null || m.Notification.IsActive || m.Inspection.IsActive || m.Settings.IsActive || _lastPanel == null)
+        {
+            return;
+        }
+
+        bool hasTabs = _lastPanel.GameObject.GetComponentInChildren<TabKeys>() != null;
+        if (hasTabs && !input.GetKey(Key.LeftControl))
+        {
+            return;
+        }
+
+        Select(((_lastButtonIndex + step) % _buttons.Length + _buttons.Length) % _buttons.Length);
     }
 
     private void Select(int index)

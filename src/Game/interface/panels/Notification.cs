@@ -123,7 +123,7 @@ public sealed class Notification : Panel
             return;
         }
 
-        if (input.GetKeyDown(Key.Escape) && ButtonRow.ChildCount > 1)
+        if (InputActions.IsPressed(input, InputAction.Back) && ButtonRow.ChildCount > 1)
         {
             // Esc answers with the first button: the close or cancel choice by convention.
             ButtonRow.GetChild(1).GameObject.GetComponent<Button>()?.Submit();

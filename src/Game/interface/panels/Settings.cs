@@ -110,6 +110,8 @@ public sealed class Settings : Panel
             CoreManager.UpdateFrameRate();
         });
         AddLanguages(general);
+        // A desktop addition: kept with the window settings, not in the save.
+        AddToggle(general, "settings_hold_toggle", ControlPreferences.HoldsToggle, v => ControlPreferences.HoldsToggle = v);
         var audio = _pageLists[2];
         AddSlider(audio, "settings_music_volume", Record.MusicVolume, v => Record.MusicVolume = v);
         AddSlider(audio, "settings_effect_volume", Record.EffectVolume, v => Record.EffectVolume = v);

@@ -85,6 +85,24 @@ public sealed class Success : Panel
         _encyclopediaText.GameObject.SetActive(_isNewSpecies);
     }
 
+    // Back keeps the catch when it fits and never releases one: with a full cage the player chooses.
+    protected override void Update()
+    {
+        if (!IsActive || IsAnimating || (InterfaceManager.Instance?.Notification.IsActive ?? false) || GameObject.World?.Input is not { } input || !InputActions.IsPressed(input, InputAction.Back))
+        {
+            return;
+        }
+
+        if (_takeButton.IsActiveAndEnabled)
+        {
+            _takeButton.Submit();
+        }
+        else if (PlayerManager.Catch == null)
+        {
+            _dropButton.Submit();
+        }
+    }
+
     private void OnFreeClicked()
     {
         var m = InterfaceManager.Instance;

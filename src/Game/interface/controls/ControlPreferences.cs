@@ -1,0 +1,39 @@
+namespace Tervo.Mirebay.Interface;
+
+/// <summary>
+/// How the player likes the controls, kept by the desktop beside its window settings rather than in
+/// the save: whether the big hold buttons toggle (press once to start, once to stop).
+/// </summary>
+public static class ControlPreferences
+{
+    private static bool _holdsToggle;
+
+    /// <summary>Raised when <see cref="HoldsToggle"/> changes, so the host can keep it.</summary>
+    public static event Action? OnChanged;
+
+    /// <summary>True when the cast and reel buttons toggle instead of needing a held press.</summary>
+    public static bool HoldsToggle
+    {
+        get => _holdsToggle;
+        set
+        {
+            if (_holdsToggle == value)
+            {
+                return;
+            }
+
+            _holdsToggle = value;
+            OnChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Sets the value the host loaded, raising nothing.</summary>
+    public static void Load(bool holdsToggle) => _holdsToggle = holdsToggle;
+
+    /// <summary>Back to holding (between headless games).</summary>
+    public static void ResetStatics()
+    {
+        _holdsToggle = false;
+        OnChanged = null;
+    }
+}
