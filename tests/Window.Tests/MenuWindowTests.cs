@@ -11,51 +11,44 @@ public sealed class MenuWindowTests
     [DisplayFact]
     public void FromANewGameTheShopTheInventoryALocationAndTheSettingsWorkWithTheMouse()
     {
-        Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
         using var data = new TempFolder();
-        Directory.CreateDirectory(data.Path);
-        string mapFile = data.File("ui-map.txt");
-        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
-        {
-            ["MIREBAY_DATA_DIR"] = data.Path,
-            ["MIREBAY_UI_MAP"] = mapFile,
-        });
-        game.WaitForLine("First frame presented");
-        game.WaitForLine("Location 4 scene built", TimeSpan.FromSeconds(60));
-        Thread.Sleep(1500);
-        var ui = new UiMap(mapFile, XDoTool.FindWindow("Mirebay"));
+        var (game, ui) = UiMap.StartNewGame(data);
+        using var running = game;
 
         // Gems: the desktop has no store, so a gem pack is given; then coins for gems.
-        ui.Click("menu/Window/Panel Buttons/Button Shop");
-        ui.Click("Shop/**/Tab Currency");
-        ui.ClickInView("Shop/**/Button Buy Money", last: true);
-        ui.ClickInView("Shop/**/Button Buy Money", last: true);
+        ui.ClickUntil("menu/Window/Panel Buttons/Button Shop", "Shop/**/Tab Currency");
+        ui.ClickUntil("Shop/**/Tab Currency", "Shop/**/Button Buy Money");
+        // A lost press is harmless here: more gems than needed.
+        for (int i = 0; i < 3; i++)
+        {
+            ui.ClickInView("Shop/**/Button Buy Money", last: true);
+        }
+
         ui.ScrollDown("Shop/**/Button Buy Money", 12);
+        ui.ClickInView("Shop/**/Button Buy Gem");
         ui.ClickInView("Shop/**/Button Buy Gem");
 
         // Bait with the counter dialog, then equipped in the inventory.
-        ui.Click("Shop/**/Tab Baits");
-        ui.ClickInView("Shop/**/Button Buy Coin");
-        ui.Click("Notification/Window/Panel Buttons/Button 2");
-        ui.Click("menu/Window/Panel Buttons/Button Inventory");
-        ui.Click("Inventory Menu/**/Button Lure");
+        ui.ClickUntil("Shop/**/Tab Baits", "Shop/**/Button Buy Coin");
+        ui.ClickUntil("Shop/**/Button Buy Coin", "Notification/Window/Panel Buttons/Button 2");
+        ui.ClickUntilGone("Notification/Window/Panel Buttons/Button 2");
+        ui.ClickUntil("menu/Window/Panel Buttons/Button Inventory", "Inventory Menu/**/Button Lure");
+        ui.ClickUntil("Inventory Menu/**/Button Lure", "Inventory Menu/**/Button Equip");
         ui.ClickInView("Inventory Menu/**/Button Equip", last: true);
 
         // The second location, bought with gems and started; then back to the menu.
-        ui.Click("menu/Window/Panel Buttons/Button Location");
-        ui.Click("Location/**/Button Next");
-        ui.Click("Location/**/Button Buy Gem");
-        ui.Click("Location/**/Button Play");
-        ui.Click("Play/**/Button Pause");
-        ui.Click("Pause/**/Button Menu");
-        ui.WaitFor("Location/**/Button Play");
+        ui.ClickUntil("menu/Window/Panel Buttons/Button Location", "Location/**/Button Next");
+        ui.ClickUntil("Location/**/Button Next", "Location/**/Button Buy Gem");
+        ui.ClickUntil("Location/**/Button Buy Gem", "Location/**/Button Play");
+        ui.ClickUntil("Location/**/Button Play", "Play/**/Button Pause");
+        ui.ClickUntil("Play/**/Button Pause", "Pause/**/Button Menu");
+        ui.ClickUntil("Pause/**/Button Menu", "Location/**/Button Play");
 
         // Russian from the settings' drop-down (its second entry).
-        ui.Click("menu/Window/Panel Top/Button Settings");
-        ui.Click("Settings/**/Row Dropdown/Dropdown");
-        ui.Click("Dropdown List/**/Item 1");
-        ui.Click("Settings/**/Button Close");
-        ui.WaitFor("Location/**/Button Play");
+        ui.ClickUntil("menu/Window/Panel Top/Button Settings", "Settings/**/Row Dropdown/Dropdown");
+        ui.ClickUntil("Settings/**/Row Dropdown/Dropdown", "Dropdown List/**/Item 1");
+        ui.ClickUntilGone("Dropdown List/**/Item 1");
+        ui.ClickUntil("Settings/**/Button Close", "Location/**/Button Play");
         using (var x = new X11())
         {
             x.RequestClose(x.FindWindow("Mirebay"));

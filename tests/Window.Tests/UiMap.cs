@@ -9,6 +9,33 @@ namespace Tervo.Mirebay.Window.Tests;
 /// </summary>
 internal sealed class UiMap(string file, string window)
 {
+    /// <summary>Starts the game on a new data folder with its control map on, and waits until every place is built.</summary>
+    public static (ChildProgram Game, UiMap Ui) StartNewGame(TempFolder data)
+    {
+        Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
+        Directory.CreateDirectory(data.Path);
+        string mapFile = data.File("ui-map.txt");
+        var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["MIREBAY_UI_MAP"] = mapFile,
+        });
+        try
+        {
+            game.WaitForLine("First frame presented");
+            // The other places are built after the first frame, one a frame: let them finish.
+            game.WaitForLine("Location 4 scene built", TimeSpan.FromSeconds(60));
+            var ui = new UiMap(mapFile, XDoTool.FindWindow("Mirebay"));
+            Thread.Sleep(1500);
+            return (game, ui);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Waits until a shown control's path matches <paramref name="suffix"/> (an ending, or "Panel/**/Ending") and returns its centre in window pixels.</summary>
     public (int X, int Y) WaitFor(string suffix, double seconds = 20)
     {
@@ -97,6 +124,22 @@ internal sealed class UiMap(string file, string window)
         }
 
         WaitFor(next);
+    }
+
+    /// <summary>Clicks the control until it is no longer shown (its panel or list has closed), at most three times.</summary>
+    public void ClickUntilGone(string suffix)
+    {
+        for (int i = 0; i < 3 && IsShown(suffix); i++)
+        {
+            Click(suffix);
+            var waited = Stopwatch.StartNew();
+            while (IsShown(suffix) && waited.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                Thread.Sleep(100);
+            }
+        }
+
+        Assert.False(IsShown(suffix), "'" + suffix + "' is still shown:\n" + Read());
     }
 
     /// <summary>Moves the mouse onto the control.</summary>

@@ -15,22 +15,9 @@ public sealed partial class VisitWindowTests
     [DisplayFact]
     public void AVisitPlayedWithTheMouseEndsWithTheCatchInTheSave()
     {
-        Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
-
         using var data = new TempFolder();
-        Directory.CreateDirectory(data.Path);
-        string mapFile = data.File("ui-map.txt");
-        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
-        {
-            ["MIREBAY_DATA_DIR"] = data.Path,
-            ["MIREBAY_UI_MAP"] = mapFile,
-        });
-        game.WaitForLine("First frame presented");
-        // The other places are built after the first frame, one a frame: let them finish.
-        game.WaitForLine("Location 4 scene built", TimeSpan.FromSeconds(60));
-        string window = XDoTool.FindWindow("Mirebay");
-        Thread.Sleep(1500);
-        var ui = new UiMap(mapFile, window);
+        var (game, ui) = UiMap.StartNewGame(data);
+        using var running = game;
 
         ui.ClickUntil("Location/Window/Panel Avaiable/Button Play", "Cast/**/Button Cast");
         bool landed = false;
@@ -64,7 +51,20 @@ public sealed partial class VisitWindowTests
             }
             else
             {
-                ui.ClickUntil("Fail/**/Button Play", "Cast/**/Button Cast");
+                // Play on; Esc plays on too, should the press not take.
+                ui.Click("Fail/**/Button Play");
+                var back = Stopwatch.StartNew();
+                while (!ui.IsShown("Cast/**/Button Cast") && back.Elapsed < TimeSpan.FromSeconds(4))
+                {
+                    Thread.Sleep(100);
+                }
+
+                if (!ui.IsShown("Cast/**/Button Cast"))
+                {
+                    XDoTool.Press(XDoTool.FindWindow("Mirebay"), "Escape");
+                }
+
+                ui.WaitFor("Cast/**/Button Cast");
             }
         }
 

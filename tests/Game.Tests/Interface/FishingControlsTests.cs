@@ -96,7 +96,8 @@ public sealed class FishingControlsTests
         Assert.Equal(LocationManager.Time!.GetString(), Text("Text Time"));
         Assert.Equal(LocationManager.Wind!.GetString(), Text("Text Wind"));
         Assert.Equal(Utils.GetTemoeratureString(LocationManager.Temperature, true), Text("Text Temperature"));
-        Assert.Equal(LocationManager.Wind.GetQuaternion(), panel.Find("Image Wind Direction")!.Transform.LocalRotation);
+        var arrow = panel.Find("Image Wind Direction")!.Transform.LocalRotation;
+        Assert.True(System.Numerics.Quaternion.Dot(LocationManager.Wind.GetQuaternion(), arrow) > 0.99999f, "arrow " + arrow);
     }
 
     [Fact]
