@@ -11,6 +11,7 @@ public sealed class MenuWindowTests
     [DisplayFact]
     public void FromANewGameTheShopTheInventoryALocationAndTheSettingsWorkWithTheMouse()
     {
+        using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
         var (game, ui) = UiMap.StartNewGame(data);
         using var running = game;

@@ -10,6 +10,7 @@ namespace Tervo.Mirebay.Window.Tests;
 internal sealed class UiMap(string file, string window)
 {
     /// <summary>Starts the game on a new data folder with its control map on, and waits until every place is built.</summary>
+    /// <remarks>Hold <see cref="Tervo.Mirebay.Tests.Shared.DisplayLock"/> around the whole play: no other test's window may take the pointer.</remarks>
     public static (ChildProgram Game, UiMap Ui) StartNewGame(TempFolder data)
     {
         Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");

@@ -15,6 +15,7 @@ public sealed partial class VisitWindowTests
     [DisplayFact]
     public void AVisitPlayedWithTheMouseEndsWithTheCatchInTheSave()
     {
+        using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
         var (game, ui) = UiMap.StartNewGame(data);
         using var running = game;

@@ -21,6 +21,7 @@ public sealed class WindowMonkeyTests(ITestOutputHelper output)
         int seed = FromEnvironment("MIREBAY_MONKEY_SEED", DefaultSeed);
         int seconds = FromEnvironment("MIREBAY_MONKEY_SECONDS", DefaultSeconds);
         output.WriteLine("Monkey seed " + seed + ", " + seconds + " s (replay with MIREBAY_MONKEY_SEED=" + seed + ")");
+        using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var folder = new TempFolder();
         string shots = Screenshots.Folder("monkey-seed-" + seed);
         string data = Path.Combine(folder.Path, "data");

@@ -91,6 +91,7 @@ public sealed class InterfaceShotsTests
 
         var host = FindHost();
         Assert.True(File.Exists(host), "The pictures host was not built: " + host);
+        using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         string output = Path.Combine(AppContext.BaseDirectory, "interface-shots", script);
         if (Directory.Exists(output))
         {
