@@ -40,7 +40,7 @@ internal static class CatchLayout
 
         var pull = UiBuilder.Fill(w, "Panel Pull");
         var cut = UiBuilder.KeyButton(UiBuilder.Place(pull.Transform, "Button Cut", Anchors.BottomRight, new Vector2(-230f, 530f), new Vector2(280f, 84f), Anchors.Center), "catch_cut", ButtonKind.Secondary, Style.Type.Caption);
-        var (indicator, tensionText, zoneText) = BuildDial(pull.Transform);
+        var (indicator, tensionText, zoneText, dialImage) = BuildDial(pull.Transform);
 
         var bite = UiBuilder.Place(w, "Panel Bite", Anchors.Center, new Vector2(0f, 250f), new Vector2(560f, 136f), Anchors.Center);
         var biteBack = UiBuilder.Shape(bite, Style.Palette.Accent, 68f);
@@ -52,7 +52,7 @@ internal static class CatchLayout
         biteText.Wrap = false;
         biteText.MinFontSize = Style.Type.Heading;
 
-        panel.Bind(catchButton, face, cut, slider, progressImage, indicator, pull.GameObject, tensionText, zoneText, bite);
+        panel.Bind(catchButton, face, cut, slider, progressImage, indicator, pull.GameObject, tensionText, zoneText, bite, dialImage);
         return panel;
     }
 
@@ -76,13 +76,13 @@ internal static class CatchLayout
         UiBuilder.Shape(UiBuilder.Place(f, "Image Hub", Anchors.Center, Vector2.Zero, new Vector2(34f), Anchors.Center), Color.Hex("#eef6ff"), 17f).RaycastTarget = false;
     }
 
-    private static (RectTransform Indicator, Label Percent, Label Zone) BuildDial(Transform parent)
+    private static (RectTransform Indicator, Label Percent, Label Zone, RawImage Dial) BuildDial(Transform parent)
     {
         float size = DialRadius * 2f;
         var dial = UiBuilder.Place(parent, "Panel Tension", Anchors.Bottom, new Vector2(0f, 250f), new Vector2(size + 40f), Anchors.Center);
         var d = dial.Transform;
 
-        Dial(d);
+        var dialImage = Dial(d);
 
         var indicator = UiBuilder.Place(d, "Image Indicator", Anchors.Center, Vector2.Zero, new Vector2(20f), Anchors.Center);
         var needle = UiBuilder.Place(indicator.Transform, "Image Needle", Anchors.Center, Vector2.Zero, new Vector2(14f, DialRadius - 12f), new Vector2(0.5f, 0f));
@@ -108,21 +108,35 @@ internal static class CatchLayout
         var zone = UiBuilder.Text(UiBuilder.Place(readout.Transform, "Text Zone", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(260f, 44f), Anchors.Bottom), string.Empty, Style.Type.Caption, Style.Palette.Text, TextAnchor.MiddleCenter, true);
         zone.Wrap = false;
         zone.MinFontSize = Style.Type.Caption * 0.7f;
-        return (indicator, percent, zone);
+        return (indicator, percent, zone, dialImage);
     }
 
     // The dial's fixed parts (the plate with its border and shadow, the zones, the face and the
     // ticks) are painted once into one picture of the upper half, so a frame draws them as a
     // single quad; stacked as full-size disc shapes they cost about a million pixel-shader runs
-    // a frame under software GL. Clockwise from straight up: tension t sits at 90 × t degrees.
-    private static void Dial(Transform dial)
+    // a frame under software GL. The picture is painted when the panel first opens (`PaintDial`),
+    // not while the interface is built at start-up. Clockwise from straight up: tension t sits
+    // at 90 × t degrees.
+    private const float PlateRadius = DialRadius + 20f;
+    private const float ShadowSoft = 15f;
+    private const int DialHalf = (int)(PlateRadius + ShadowSoft) + 1;
+    private const int DialWidth = 2 * DialHalf;
+    private const int DialHeight = DialHalf + 2; // two rows below the middle for the straight edge's smoothing
+
+    private static RawImage Dial(Transform dial)
     {
-        const float plateRadius = DialRadius + 20f;
-        const float shadowSoft = 15f;
-        int half = (int)(plateRadius + shadowSoft) + 1;
-        int width = 2 * half;
-        int height = half + 2; // two rows below the middle for the straight edge's smoothing
-        var p = new DialPainter(width, height, half, half, Style.Palette.WindowBottom);
+        var rect = UiBuilder.Place(dial, "Image Dial", Anchors.Center, Vector2.Zero, new Vector2(DialWidth, DialHeight), new Vector2(0.5f, (DialHeight - DialHalf) / (float)DialHeight));
+        var image = rect.GameObject.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The dial's fixed parts as one picture.</summary>
+    internal static Texture PaintDial()
+    {
+        const float plateRadius = PlateRadius;
+        const float shadowSoft = ShadowSoft;
+        var p = new DialPainter(DialWidth, DialHeight, DialHalf, DialHalf, Style.Palette.WindowBottom);
         float strain = 90f * Catch.StrainTension;
         float brk = 90f * Catch.BreakTension;
         p.Sector(plateRadius, -90f, 180f, Style.Palette.WindowBottom, 2f, Style.Palette.WindowBorder, Style.Palette.Shadow, shadowSoft);
@@ -139,10 +153,7 @@ internal static class CatchLayout
         p.Bar(-brk, FaceRadius - 8f, 80f, 6f, tick);
         p.Bar(brk, FaceRadius - 8f, 80f, 6f, tick);
 
-        var rect = UiBuilder.Place(dial, "Image Dial", Anchors.Center, Vector2.Zero, new Vector2(width, height), new Vector2(0.5f, (height - half) / (float)height));
-        var image = rect.GameObject.AddComponent<RawImage>();
-        image.Texture = p.ToTexture("Tension Dial");
-        image.RaycastTarget = false;
+        return p.ToTexture("Tension Dial");
     }
 
     // Anticlockwise on screen for positive degrees (the canvas's y grows upward).

@@ -35,6 +35,7 @@ public sealed class Catch : Panel
     private Label _tensionText = null!;
     private Label _zoneText = null!;
     private RectTransform _biteCaption = null!;
+    private RawImage _dial = null!;
     private float _oldProgress;
     private float _currentProgress;
     private long _lastFixedStep = -1;
@@ -52,8 +53,9 @@ public sealed class Catch : Panel
     /// <summary>The needle's angle in degrees for a tension: 30 at none, −60 at full tension.</summary>
     public static float NeedleAngle(float tension) => (-90f * tension) + 30f;
 
-    internal void Bind(CustomButton catchButton, Image reelImage, Button cutButton, Slider progressSlider, Image progressImage, RectTransform strengthIndicator, GameObject panelPull, Label tensionText, Label zoneText, RectTransform biteCaption)
+    internal void Bind(CustomButton catchButton, Image reelImage, Button cutButton, Slider progressSlider, Image progressImage, RectTransform strengthIndicator, GameObject panelPull, Label tensionText, Label zoneText, RectTransform biteCaption, RawImage dial)
     {
+        _dial = dial;
         _catchButton = catchButton;
         _reelImage = reelImage;
         _cutButton = cutButton;
@@ -89,6 +91,7 @@ public sealed class Catch : Panel
 
     protected override void OnOpen()
     {
+        _dial.Texture ??= CatchLayout.PaintDial();
         _lastFixedStep = -1;
         ShowTension(PlayerManager.LineTension);
     }
