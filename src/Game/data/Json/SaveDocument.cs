@@ -17,6 +17,7 @@ namespace Tervo.Mirebay.Json;
     [
         typeof(SaveInteger<int>), typeof(SaveInteger<byte>), typeof(SaveInteger<ushort>),
         typeof(SaveFloat), typeof(SaveBool), typeof(SaveString), typeof(SaveListConverter),
+        typeof(JsonItemRow), typeof(JsonCatchRow),
     ])]
 [JsonSerializable(typeof(JsonData))]
 internal sealed partial class SaveDocumentContext : JsonSerializerContext

@@ -12,7 +12,10 @@ internal abstract class SaveField<T>(T fieldDefault) : JsonConverter<T>
 {
     public override bool HandleNull => true;
 
-    public sealed override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+    public sealed override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => Read(ref reader);
+
+    /// <summary>The value under the reader, or the field's default for null.</summary>
+    public T Read(ref Utf8JsonReader reader) =>
         reader.TokenType == JsonTokenType.Null ? fieldDefault : ReadValue(ref reader);
 
     /// <summary>The value under the reader, which is not null.</summary>
@@ -101,6 +104,13 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
     {
+        Span<byte> text = stackalloc byte[32];
+        writer.WriteRawValue(text[..Format(value, text)], skipInputValidation: true);
+    }
+
+    /// <summary>Writes <paramref name="value"/> as the format has it into <paramref name="text"/>; the length written.</summary>
+    public static int Format(float value, Span<byte> text)
+    {
         if (!float.IsFinite(value))
         {
             // JSON has no NaN or infinity; a document holding one could never be read back.
@@ -108,14 +118,6 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
             value = 0f;
         }
 
-        if (value != MathF.Truncate(value))
-        {
-            // A fraction always shows in the shortest form, and the writer's own form is that.
-            writer.WriteNumberValue(value);
-            return;
-        }
-
-        Span<byte> text = stackalloc byte[32];
         value.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
         if (text[..written].IndexOfAny(".Ee"u8) < 0)
         {
@@ -123,7 +125,7 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
             written += 2;
         }
 
-        writer.WriteRawValue(text[..written], skipInputValidation: true);
+        return written;
     }
 }
 
