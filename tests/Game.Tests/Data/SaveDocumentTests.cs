@@ -262,10 +262,11 @@ public sealed class SaveDocumentTests
     [InlineData(typeof(JsonCatch))]
     public void RowsWriteAndReadEveryFieldAsTheContractDoes(Type rowType)
     {
-        // The serializer's own contract for the record, without the row's converter.
+        // The serializer's own contract for the list, without the rows' converter.
+        Type listType = typeof(List<>).MakeGenericType(rowType);
         var contract = new JsonSerializerOptions(SaveDocumentContext.Default.Options);
-        contract.Converters.Remove(contract.Converters.Single(c => c.CanConvert(rowType)));
-        var row = new JsonSerializerOptions(SaveDocumentContext.Default.Options);
+        contract.Converters.Remove(contract.Converters.Single(c => c.CanConvert(listType)));
+        var rows = new JsonSerializerOptions(SaveDocumentContext.Default.Options);
 
         foreach (System.Reflection.PropertyInfo field in rowType.GetProperties())
         {
@@ -278,13 +279,16 @@ public sealed class SaveDocumentTests
             };
             foreach (object? value in values)
             {
-                object record = Activator.CreateInstance(rowType)!;
-                field.SetValue(record, value);
-                string expected = JsonSerializer.Serialize(record, rowType, contract);
-                Assert.Equal(expected, JsonSerializer.Serialize(record, rowType, row));
+                var list = (System.Collections.IList)Activator.CreateInstance(listType)!;
+                list.Add(Activator.CreateInstance(rowType));
+                field.SetValue(list[0], value);
+                list.Add(Activator.CreateInstance(rowType));
+                string expected = JsonSerializer.Serialize(list, listType, contract);
+                Assert.Equal(expected, JsonSerializer.Serialize(list, listType, rows));
 
-                object back = JsonSerializer.Deserialize(expected, rowType, row)!;
-                Assert.Equal(value, field.GetValue(back));
+                var back = (System.Collections.IList)JsonSerializer.Deserialize(expected, listType, rows)!;
+                Assert.Equal(2, back.Count);
+                Assert.Equal(value, field.GetValue(back[0]));
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -5,57 +6,92 @@ using System.Text.Json.Serialization;
 namespace Tervo.Mirebay.Json;
 
 /// <summary>
-/// A record that repeats with the player's progress (an owned item, a catch's record): hundreds of
-/// them make up most of a document, and the serializer's cost per key and value made reading and
-/// writing them a third slower than the format needs. A row is read key by key with the fields'
-/// own converters, so it keeps every rule of the contract (null and absent keys give the fresh
-/// record's value, unknown keys are passed over, numbers are checked against their field), and
-/// written as one piece of text in the contract's key order. A test holds each row to the
-/// contract's own output for every one of its properties, so a field added to the record and not
-/// here fails it.
+/// A list of records that grows with the player's progress (owned items, catch records): hundreds
+/// of rows make up most of a document, and the serializer's cost per key and value made reading
+/// and writing them a third slower than the format needs. Rows are read key by key with the
+/// fields' own converters, so they keep every rule of the contract (null and absent keys give the
+/// fresh record's value, unknown keys and null rows are passed over, numbers are checked against
+/// their field), and the list is written as one piece of text in the contract's key order. A test
+/// holds each list to the contract's own output for every property of its record, so a field
+/// added to the record and not here fails it.
 /// </summary>
-internal abstract class SaveRow<T> : JsonConverter<T>
+internal abstract class SaveRows<T> : JsonConverter<List<T>>
     where T : class, new()
 {
     /// <summary>A fresh record, whose values are the fields' defaults.</summary>
     protected static readonly T Fresh = new();
 
-    /// <summary>The longest text <see cref="Format"/> writes.</summary>
+    /// <summary>The longest text <see cref="Format"/> writes for one row.</summary>
     protected abstract int MaxLength { get; }
 
-    public sealed override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public sealed override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw new JsonException("an object was expected");
+            throw new JsonException("an array was expected");
         }
 
-        var row = new T();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        var rows = new List<T>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (!ReadField(ref reader, row))
+            if (reader.TokenType == JsonTokenType.Null)
             {
-                reader.Read();
-                reader.Skip();
+                continue;
+            }
+
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new JsonException("an object was expected");
+            }
+
+            var row = new T();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (!ReadField(ref reader, row))
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+
+            rows.Add(row);
+        }
+
+        return rows;
+    }
+
+    public sealed override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(2 + (value.Count * (MaxLength + 1)));
+        var text = new RowText(buffer);
+        text.Raw("["u8);
+        for (int i = 0; i < value.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Raw(","u8);
+            }
+
+            if (value[i] is { } row)
+            {
+                Format(row, ref text);
+            }
+            else
+            {
+                text.Raw("null"u8);
             }
         }
 
-        return row;
-    }
-
-    public sealed override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
-    {
-        Span<byte> text = stackalloc byte[MaxLength];
-        var row = new RowText(text);
-        Format(value, ref row);
-        writer.WriteRawValue(row.Written, skipInputValidation: true);
+        text.Raw("]"u8);
+        writer.WriteRawValue(text.Written, skipInputValidation: true);
+        ArrayPool<byte>.Shared.Return(buffer);
     }
 
     /// <summary>Reads the value of the key under the reader into <paramref name="row"/>; false for a key the record does not have.</summary>
     protected abstract bool ReadField(ref Utf8JsonReader reader, T row);
 
-    /// <summary>Writes the whole record, braces included, keys in the contract's order.</summary>
-    protected abstract void Format(T value, ref RowText row);
+    /// <summary>Writes one whole record, braces included, keys in the contract's order.</summary>
+    protected abstract void Format(T value, ref RowText text);
 
     /// <summary>Moves from a key to its value and reads it with the field's converter.</summary>
     protected static TValue Next<TValue>(ref Utf8JsonReader reader, SaveField<TValue> field)
@@ -88,7 +124,7 @@ internal ref struct RowText(Span<byte> buffer)
     public void Float(float value) => _length += SaveFloat.Format(value, _buffer[_length..]);
 }
 
-internal sealed class JsonItemRow : SaveRow<JsonItem>
+internal sealed class JsonItemRows : SaveRows<JsonItem>
 {
     private readonly SaveInteger<byte> _id = new(Fresh.ID);
     private readonly SaveFloat _data = new(Fresh.Data);
@@ -118,19 +154,19 @@ internal sealed class JsonItemRow : SaveRow<JsonItem>
         return true;
     }
 
-    protected override void Format(JsonItem value, ref RowText row)
+    protected override void Format(JsonItem value, ref RowText text)
     {
-        row.Raw("{\"ID\":"u8);
-        row.Integer(value.ID);
-        row.Raw(",\"Data\":"u8);
-        row.Float(value.Data);
-        row.Raw(",\"Instance\":"u8);
-        row.Integer(value.Instance);
-        row.Raw("}"u8);
+        text.Raw("{\"ID\":"u8);
+        text.Integer(value.ID);
+        text.Raw(",\"Data\":"u8);
+        text.Float(value.Data);
+        text.Raw(",\"Instance\":"u8);
+        text.Integer(value.Instance);
+        text.Raw("}"u8);
     }
 }
 
-internal sealed class JsonCatchRow : SaveRow<JsonCatch>
+internal sealed class JsonCatchRows : SaveRows<JsonCatch>
 {
     private readonly SaveInteger<byte> _id = new(Fresh.ID);
     private readonly SaveInteger<int> _count = new(Fresh.Count);
@@ -160,14 +196,14 @@ internal sealed class JsonCatchRow : SaveRow<JsonCatch>
         return true;
     }
 
-    protected override void Format(JsonCatch value, ref RowText row)
+    protected override void Format(JsonCatch value, ref RowText text)
     {
-        row.Raw("{\"ID\":"u8);
-        row.Integer(value.ID);
-        row.Raw(",\"Count\":"u8);
-        row.Integer(value.Count);
-        row.Raw(",\"Weight\":"u8);
-        row.Float(value.Weight);
-        row.Raw("}"u8);
+        text.Raw("{\"ID\":"u8);
+        text.Integer(value.ID);
+        text.Raw(",\"Count\":"u8);
+        text.Integer(value.Count);
+        text.Raw(",\"Weight\":"u8);
+        text.Float(value.Weight);
+        text.Raw("}"u8);
     }
 }
