@@ -59,16 +59,8 @@ internal sealed partial class SaveDocumentContext : JsonSerializerContext
                 continue;
             }
 
-            property.CustomConverter = property.Get!(fresh) switch
-            {
-                int value => new SaveInteger<int>(value),
-                byte value => new SaveInteger<byte>(value),
-                ushort value => new SaveInteger<ushort>(value),
-                float value => new SaveFloat(value),
-                bool value => new SaveBool(value),
-                string value => new SaveString(value),
-                _ => throw new InvalidOperationException("The save document has no converter for " + type.Type.Name + "." + property.Name + "."),
-            };
+            property.CustomConverter = SaveFields.For(property.Get!(fresh))
+                ?? throw new InvalidOperationException("The save document has no converter for " + type.Type.Name + "." + property.Name + ".");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -15,14 +16,16 @@ namespace Tervo.Mirebay.Json;
 /// holds each list to the contract's own output for every property of its record, so a field
 /// added to the record and not here fails it.
 /// </summary>
-internal abstract class SaveRows<T> : JsonConverter<List<T>>
+internal abstract class SaveRows<T>(params SaveRows<T>.Field[] fields) : JsonConverter<List<T>>
     where T : class, new()
 {
-    /// <summary>A fresh record, whose values are the fields' defaults.</summary>
-    protected static readonly T Fresh = new();
+    private static readonly T _fresh = new();
 
-    /// <summary>The longest text <see cref="Format"/> writes for one row.</summary>
-    protected abstract int MaxLength { get; }
+    // Each key as written, with the brace or the comma before it.
+    private readonly byte[][] _keys = [.. fields.Select((field, i) => Encoding.UTF8.GetBytes((i == 0 ? "{\"" : ",\"") + field.Name + "\":"))];
+
+    // Every key with room for its number, and the closing brace.
+    private readonly int _maxLength = fields.Sum(field => field.Name.Length + 36) + 1;
 
     public sealed override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
@@ -47,10 +50,15 @@ internal abstract class SaveRows<T> : JsonConverter<List<T>>
             var row = new T();
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (!ReadField(ref reader, row))
+                Field? field = Find(ref reader);
+                reader.Read();
+                if (field is null)
                 {
-                    reader.Read();
                     reader.Skip();
+                }
+                else
+                {
+                    field.Read(ref reader, row);
                 }
             }
 
@@ -62,7 +70,7 @@ internal abstract class SaveRows<T> : JsonConverter<List<T>>
 
     public sealed override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options)
     {
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(2 + (value.Count * (MaxLength + 1)));
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(2 + (value.Count * (_maxLength + 1)));
         var text = new RowText(buffer);
         text.Raw("["u8);
         for (int i = 0; i < value.Count; i++)
@@ -72,14 +80,19 @@ internal abstract class SaveRows<T> : JsonConverter<List<T>>
                 text.Raw(","u8);
             }
 
-            if (value[i] is { } row)
-            {
-                Format(row, ref text);
-            }
-            else
+            if (value[i] is not { } row)
             {
                 text.Raw("null"u8);
+                continue;
             }
+
+            for (int j = 0; j < fields.Length; j++)
+            {
+                text.Raw(_keys[j]);
+                fields[j].Format(row, ref text);
+            }
+
+            text.Raw("}"u8);
         }
 
         text.Raw("]"u8);
@@ -87,21 +100,44 @@ internal abstract class SaveRows<T> : JsonConverter<List<T>>
         ArrayPool<byte>.Shared.Return(buffer);
     }
 
-    /// <summary>Reads the value of the key under the reader into <paramref name="row"/>; false for a key the record does not have.</summary>
-    protected abstract bool ReadField(ref Utf8JsonReader reader, T row);
+    /// <summary>A numeric field of the record, in the contract's key order, with the value a fresh record gives it.</summary>
+    protected static Field Number<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set) =>
+        new Field<TValue>(name, get, set, (SaveNumber<TValue>)SaveFields.For(get(_fresh))!);
 
-    /// <summary>Writes one whole record, braces included, keys in the contract's order.</summary>
-    protected abstract void Format(T value, ref RowText text);
-
-    /// <summary>Moves from a key to its value and reads it with the field's converter.</summary>
-    protected static TValue Next<TValue>(ref Utf8JsonReader reader, SaveField<TValue> field)
+    private Field? Find(ref Utf8JsonReader reader)
     {
-        reader.Read();
-        return field.Read(ref reader);
+        foreach (Field field in fields)
+        {
+            if (reader.ValueTextEquals(field.Utf8Name))
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>One key of the rows.</summary>
+    internal abstract class Field(string name)
+    {
+        public string Name { get; } = name;
+
+        public byte[] Utf8Name { get; } = Encoding.UTF8.GetBytes(name);
+
+        public abstract void Read(ref Utf8JsonReader reader, T row);
+
+        public abstract void Format(T row, ref RowText text);
+    }
+
+    private sealed class Field<TValue>(string name, Func<T, TValue> get, Action<T, TValue> set, SaveNumber<TValue> converter) : Field(name)
+    {
+        public override void Read(ref Utf8JsonReader reader, T row) => set(row, converter.Read(ref reader));
+
+        public override void Format(T row, ref RowText text) => converter.Format(get(row), ref text);
     }
 }
 
-/// <summary>The text of one row as it is formatted.</summary>
+/// <summary>The text of rows as they are formatted.</summary>
 internal ref struct RowText(Span<byte> buffer)
 {
     private readonly Span<byte> _buffer = buffer;
@@ -124,86 +160,12 @@ internal ref struct RowText(Span<byte> buffer)
     public void Float(float value) => _length += SaveFloat.Format(value, _buffer[_length..]);
 }
 
-internal sealed class JsonItemRows : SaveRows<JsonItem>
-{
-    private readonly SaveInteger<byte> _id = new(Fresh.ID);
-    private readonly SaveFloat _data = new(Fresh.Data);
-    private readonly SaveInteger<int> _instance = new(Fresh.Instance);
+internal sealed class JsonItemRows() : SaveRows<JsonItem>(
+    Number("ID", static row => row.ID, static (row, value) => row.ID = value),
+    Number("Data", static row => row.Data, static (row, value) => row.Data = value),
+    Number("Instance", static row => row.Instance, static (row, value) => row.Instance = value));
 
-    protected override int MaxLength => 96;
-
-    protected override bool ReadField(ref Utf8JsonReader reader, JsonItem row)
-    {
-        if (reader.ValueTextEquals("ID"u8))
-        {
-            row.ID = Next(ref reader, _id);
-        }
-        else if (reader.ValueTextEquals("Data"u8))
-        {
-            row.Data = Next(ref reader, _data);
-        }
-        else if (reader.ValueTextEquals("Instance"u8))
-        {
-            row.Instance = Next(ref reader, _instance);
-        }
-        else
-        {
-            return false;
-        }
-
-        return true;
-    }
-
-    protected override void Format(JsonItem value, ref RowText text)
-    {
-        text.Raw("{\"ID\":"u8);
-        text.Integer(value.ID);
-        text.Raw(",\"Data\":"u8);
-        text.Float(value.Data);
-        text.Raw(",\"Instance\":"u8);
-        text.Integer(value.Instance);
-        text.Raw("}"u8);
-    }
-}
-
-internal sealed class JsonCatchRows : SaveRows<JsonCatch>
-{
-    private readonly SaveInteger<byte> _id = new(Fresh.ID);
-    private readonly SaveInteger<int> _count = new(Fresh.Count);
-    private readonly SaveFloat _weight = new(Fresh.Weight);
-
-    protected override int MaxLength => 96;
-
-    protected override bool ReadField(ref Utf8JsonReader reader, JsonCatch row)
-    {
-        if (reader.ValueTextEquals("ID"u8))
-        {
-            row.ID = Next(ref reader, _id);
-        }
-        else if (reader.ValueTextEquals("Count"u8))
-        {
-            row.Count = Next(ref reader, _count);
-        }
-        else if (reader.ValueTextEquals("Weight"u8))
-        {
-            row.Weight = Next(ref reader, _weight);
-        }
-        else
-        {
-            return false;
-        }
-
-        return true;
-    }
-
-    protected override void Format(JsonCatch value, ref RowText text)
-    {
-        text.Raw("{\"ID\":"u8);
-        text.Integer(value.ID);
-        text.Raw(",\"Count\":"u8);
-        text.Integer(value.Count);
-        text.Raw(",\"Weight\":"u8);
-        text.Float(value.Weight);
-        text.Raw("}"u8);
-    }
-}
+internal sealed class JsonCatchRows() : SaveRows<JsonCatch>(
+    Number("ID", static row => row.ID, static (row, value) => row.ID = value),
+    Number("Count", static row => row.Count, static (row, value) => row.Count = value),
+    Number("Weight", static row => row.Weight, static (row, value) => row.Weight = value));
