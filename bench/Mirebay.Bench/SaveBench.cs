@@ -53,10 +53,11 @@ internal static class SaveBench
         double[] write = new double[runs];
         double[] read = new double[runs];
 
-        // The figures below are the steady state: without this the medians fall in the minute-long
-        // climb of the runtime's tiered compiler, and say more about it than about the code. The
-        // first use, which the game pays once, is measured on its own in fresh processes.
-        for (int i = 0; i < 2000; i++)
+        // The figures below are the steady state: without this the medians fall in the climb of the
+        // runtime's tiered compiler through its profiling stage (a few seconds for the serializer's
+        // many small methods), and say more about it than about the code. The first use, which the
+        // game pays once, is measured on its own in fresh processes.
+        for (int i = 0; i < 10_000; i++)
         {
             SaveCodec.TryDecode(SaveCodec.Encode(SaveDocumentWriter.Write(document)), out byte[] warm, out _);
             SaveDocumentReader.TryRead(warm, out _, out _);
