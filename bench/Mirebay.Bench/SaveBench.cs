@@ -52,6 +52,17 @@ internal static class SaveBench
         double[] decode = new double[runs];
         double[] write = new double[runs];
         double[] read = new double[runs];
+
+        // The figures below are the steady state: without this the medians fall in the climb of the
+        // runtime's tiered compiler through its profiling stage (a few seconds for the serializer's
+        // many small methods), and say more about it than about the code. The first use, which the
+        // game pays once, is measured on its own in fresh processes.
+        for (int i = 0; i < 10_000; i++)
+        {
+            SaveCodec.TryDecode(SaveCodec.Encode(SaveDocumentWriter.Write(document)), out byte[] warm, out _);
+            SaveDocumentReader.TryRead(warm, out _, out _);
+        }
+
         for (int i = -10; i < runs; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -96,6 +107,52 @@ internal static class SaveBench
         Out.Line(string.Create(CultureInfo.InvariantCulture, $"  the document alone: write {Median(write):F3} ms, read {Median(read):F3} ms"));
         bool isMet = saveMedian < TargetMilliseconds && loadMedian < TargetMilliseconds;
         Out.Line("  target median under " + TargetMilliseconds + " ms each: " + (isMet ? "met" : "MISSED"));
+
+        string sample = Path.Combine(folder, "first-use.json");
+        File.WriteAllBytes(sample, bytes);
+        double firstRead = Median([.. Enumerable.Range(0, 5).Select(_ => FirstUse("read", sample))]);
+        double firstWrite = Median([.. Enumerable.Range(0, 5).Select(_ => FirstUse("write", sample))]);
+        Out.Line(string.Create(CultureInfo.InvariantCulture,
+            $"  first use in a fresh process (a start on a save; a new game's first save), median of 5: read {firstRead:F1} ms, write {firstWrite:F1} ms"));
+        return 0;
+    }
+
+    /// <summary>Starts this benchmark again to time the document's first read or write in a process that has not used it.</summary>
+    private static double FirstUse(string what, string file)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(SaveBench).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("save-first");
+        start.ArgumentList.Add(what);
+        start.ArgumentList.Add(file);
+        using Process child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return double.Parse(output, CultureInfo.InvariantCulture);
+    }
+
+    [BenchMode("save-first", "the save document's first use in this process, for `save`: read|write FILE")]
+    private static int FirstUse(string[] args)
+    {
+        long t0;
+        if (args[0] == "read")
+        {
+            byte[] bytes = File.ReadAllBytes(args[1]);
+            t0 = Stopwatch.GetTimestamp();
+            SaveDocumentReader.TryRead(bytes, out _, out _);
+        }
+        else
+        {
+            JsonData document = SaveSamples.LargeInventory(500 - 7);
+            t0 = Stopwatch.GetTimestamp();
+            SaveDocumentWriter.Write(document);
+        }
+
+        Out.Line(Stopwatch.GetElapsedTime(t0).TotalMilliseconds.ToString("F3", CultureInfo.InvariantCulture));
         return 0;
     }
 

@@ -53,6 +53,8 @@ internal static class BenchReport
         new("content", "Content build at start-up (median of 300)", @"over 300 runs median ([\d.]+) ms", "ms"),
         new("save", "Save of a 500-item inventory, to the disk (median of 300)", @"folder flush\): median ([\d.]+) ms", "ms"),
         new("save", "Load of a 500-item inventory (median of 300)", @"load \(read, cipher, parse\): median ([\d.]+) ms", "ms"),
+        new("save", "Save document alone, 500 items (median of 300, compiled code warm)", @"the document alone: (write [\d.]+ ms, read [\d.]+ ms)", ""),
+        new("save", "Save document's first use in a fresh process (median of 5)", @"median of 5: (read [\d.]+ ms, write [\d.]+ ms)", ""),
         new("save", "Headless start on 1,000,000 items", @"1,000,000 items[^:]*: whole headless start ([\d.]+) s", "s"),
         new("save", "Kill loop: completed saves lost of 1000 kills", @"(\d+) completed saves lost", ""),
         new("save", "Fault drill: injected faults and previous saves left intact", @"(\d+ injected faults, \d+ previous saves intact)", ""),

@@ -12,8 +12,12 @@ public static class GameScene
     /// <summary>Layer the inspection camera draws.</summary>
     public const int InspectionLayer = 6;
 
-    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted) on a worker thread.</summary>
-    public static void Prepare(string? cacheFolder) => Art.ArtLibrary.Prepare(cacheFolder);
+    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted, and the save document's reader and writer) on worker threads.</summary>
+    public static void Prepare(string? cacheFolder)
+    {
+        Art.ArtLibrary.Prepare(cacheFolder);
+        _ = Json.SaveDocumentWriter.Prepare();
+    }
 
     /// <summary>
     /// Creates the core object, the cameras and the interface in <paramref name="world"/>; their

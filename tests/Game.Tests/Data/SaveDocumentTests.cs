@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Tervo.Mirebay.Json;
 
 namespace Tervo.Mirebay.Tests.Data;
@@ -254,6 +255,42 @@ public sealed class SaveDocumentTests
         Assert.False(new JsonDate { Year = 0 }.TryGetDateTime(out _));
         Assert.False(new JsonDate { Hour = 24 }.TryGetDateTime(out _));
         Assert.True(new JsonDate { Year = 2024, Month = 2, Day = 29, Hour = 23, Minute = 59, Second = 59 }.TryGetDateTime(out _));
+    }
+
+    [Theory]
+    [InlineData(typeof(JsonItem))]
+    [InlineData(typeof(JsonCatch))]
+    public void RowsWriteAndReadEveryFieldAsTheContractDoes(Type rowType)
+    {
+        // The serializer's own contract for the list, without the rows' converter.
+        Type listType = typeof(List<>).MakeGenericType(rowType);
+        var contract = new JsonSerializerOptions(SaveDocumentContext.Default.Options);
+        contract.Converters.Remove(contract.Converters.Single(c => c.CanConvert(listType)));
+        var rows = new JsonSerializerOptions(SaveDocumentContext.Default.Options);
+
+        foreach (System.Reflection.PropertyInfo field in rowType.GetProperties())
+        {
+            object?[] values = Type.GetTypeCode(field.PropertyType) switch
+            {
+                TypeCode.Byte => [(byte)0, (byte)201, byte.MaxValue],
+                TypeCode.Int32 => [0, -123457, int.MinValue, int.MaxValue],
+                TypeCode.Single => [0f, 3f, 2.5f, 1e-7f, -3.4028235e38f],
+                _ => throw new InvalidOperationException(rowType.Name + "." + field.Name + " has a type the test does not know"),
+            };
+            foreach (object? value in values)
+            {
+                var list = (System.Collections.IList)Activator.CreateInstance(listType)!;
+                list.Add(Activator.CreateInstance(rowType));
+                field.SetValue(list[0], value);
+                list.Add(Activator.CreateInstance(rowType));
+                string expected = JsonSerializer.Serialize(list, listType, contract);
+                Assert.Equal(expected, JsonSerializer.Serialize(list, listType, rows));
+
+                var back = (System.Collections.IList)JsonSerializer.Deserialize(expected, listType, rows)!;
+                Assert.Equal(2, back.Count);
+                Assert.Equal(value, field.GetValue(back[0]));
+            }
+        }
     }
 
     private static string WriteWeight(float value)

@@ -17,6 +17,7 @@ namespace Tervo.Mirebay.Json;
     [
         typeof(SaveInteger<int>), typeof(SaveInteger<byte>), typeof(SaveInteger<ushort>),
         typeof(SaveFloat), typeof(SaveBool), typeof(SaveString), typeof(SaveListConverter),
+        typeof(JsonItemRows), typeof(JsonCatchRows),
     ])]
 [JsonSerializable(typeof(JsonData))]
 internal sealed partial class SaveDocumentContext : JsonSerializerContext
@@ -58,16 +59,8 @@ internal sealed partial class SaveDocumentContext : JsonSerializerContext
                 continue;
             }
 
-            property.CustomConverter = property.Get!(fresh) switch
-            {
-                int value => new SaveInteger<int>(value),
-                byte value => new SaveInteger<byte>(value),
-                ushort value => new SaveInteger<ushort>(value),
-                float value => new SaveFloat(value),
-                bool value => new SaveBool(value),
-                string value => new SaveString(value),
-                _ => throw new InvalidOperationException("The save document has no converter for " + type.Type.Name + "." + property.Name + "."),
-            };
+            property.CustomConverter = SaveFields.For(property.Get!(fresh))
+                ?? throw new InvalidOperationException("The save document has no converter for " + type.Type.Name + "." + property.Name + ".");
         }
     }
 
@@ -97,6 +90,20 @@ internal sealed partial class SaveDocumentContext : JsonSerializerContext
 /// <summary>Writes the save document as compact UTF-8 JSON: keys in their fixed order, no whitespace, no byte-order mark.</summary>
 internal static class SaveDocumentWriter
 {
+    /// <summary>
+    /// Builds the contract and compiles its paths on a worker thread: their first use costs tens of
+    /// milliseconds, which a start on a save and the first save at a pause would otherwise pay on
+    /// the frame thread.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() =>
+    {
+        var sample = new JsonData();
+        sample.Progressions.Items.Add(new JsonItem(1, 1f, 1));
+        sample.Progressions.Locations.Add(1);
+        sample.Statistics.Catches.Add(new JsonCatch(1, 1, 1f));
+        SaveDocumentReader.TryRead(Write(sample), out _, out _);
+    });
+
     // The contract writes well-formed JSON by construction.
     private static readonly JsonWriterOptions _options = new() { SkipValidation = true };
 

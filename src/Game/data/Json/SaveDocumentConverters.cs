@@ -12,18 +12,44 @@ internal abstract class SaveField<T>(T fieldDefault) : JsonConverter<T>
 {
     public override bool HandleNull => true;
 
-    public sealed override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+    public sealed override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => Read(ref reader);
+
+    /// <summary>The value under the reader, or the field's default for null.</summary>
+    public T Read(ref Utf8JsonReader reader) =>
         reader.TokenType == JsonTokenType.Null ? fieldDefault : ReadValue(ref reader);
 
     /// <summary>The value under the reader, which is not null.</summary>
     protected abstract T ReadValue(ref Utf8JsonReader reader);
 }
 
+/// <summary>The field converters, by the type of a field's default.</summary>
+internal static class SaveFields
+{
+    /// <summary>The converter for a field whose fresh record holds <paramref name="fieldDefault"/>; null for a type the format has no rule for.</summary>
+    public static JsonConverter? For(object? fieldDefault) => fieldDefault switch
+    {
+        int value => new SaveInteger<int>(value),
+        byte value => new SaveInteger<byte>(value),
+        ushort value => new SaveInteger<ushort>(value),
+        float value => new SaveFloat(value),
+        bool value => new SaveBool(value),
+        string value => new SaveString(value),
+        _ => null,
+    };
+}
+
+/// <summary>A numeric field, which can also write itself into a row's text.</summary>
+internal abstract class SaveNumber<T>(T fieldDefault) : SaveField<T>(fieldDefault)
+{
+    /// <summary>Appends <paramref name="value"/> to <paramref name="text"/> as <see cref="JsonConverter{T}.Write"/> writes it.</summary>
+    public abstract void Format(T value, ref RowText text);
+}
+
 /// <summary>
 /// An integer field: any JSON number, truncated toward zero, when it fits the field; anything
 /// else makes the document unreadable.
 /// </summary>
-internal sealed class SaveInteger<T>(T fieldDefault) : SaveField<T>(fieldDefault)
+internal sealed class SaveInteger<T>(T fieldDefault) : SaveNumber<T>(fieldDefault)
     where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
 {
     private static readonly double _min = double.CreateTruncating(T.MinValue);
@@ -70,14 +96,15 @@ internal sealed class SaveInteger<T>(T fieldDefault) : SaveField<T>(fieldDefault
 
     public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
         writer.WriteNumberValue(long.CreateTruncating(value));
-}
+
+    public override void Format(T value, ref RowText text) => text.Integer(long.CreateTruncating(value));}
 
 /// <summary>
 /// A float field: written in its shortest round-trip form with ".0" on whole numbers, read
 /// straight to single precision (never rounded twice through a double); a number past single
 /// precision makes the document unreadable.
 /// </summary>
-internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefault)
+internal sealed class SaveFloat(float fieldDefault) : SaveNumber<float>(fieldDefault)
 {
     public SaveFloat()
         : this(0f)
@@ -101,6 +128,15 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
     {
+        Span<byte> text = stackalloc byte[32];
+        writer.WriteRawValue(text[..Format(value, text)], skipInputValidation: true);
+    }
+
+    public override void Format(float value, ref RowText text) => text.Float(value);
+
+    /// <summary>Writes <paramref name="value"/> as the format has it into <paramref name="text"/>; the length written.</summary>
+    public static int Format(float value, Span<byte> text)
+    {
         if (!float.IsFinite(value))
         {
             // JSON has no NaN or infinity; a document holding one could never be read back.
@@ -108,14 +144,6 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
             value = 0f;
         }
 
-        if (value != MathF.Truncate(value))
-        {
-            // A fraction always shows in the shortest form, and the writer's own form is that.
-            writer.WriteNumberValue(value);
-            return;
-        }
-
-        Span<byte> text = stackalloc byte[32];
         value.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
         if (text[..written].IndexOfAny(".Ee"u8) < 0)
         {
@@ -123,7 +151,7 @@ internal sealed class SaveFloat(float fieldDefault) : SaveField<float>(fieldDefa
             written += 2;
         }
 
-        writer.WriteRawValue(text[..written], skipInputValidation: true);
+        return written;
     }
 }
 
