@@ -56,7 +56,8 @@ public sealed class DataFolderWindowTests
         game.WaitForLine("First frame presented");
         using (var x = new X11())
         {
-            x.PressKey(x.FindWindow("Mirebay"), f12, TimeSpan.FromMilliseconds(300));
+            // Pressed and released at once, within one frame: the press must still count.
+            x.PressKey(x.FindWindow("Mirebay"), f12);
         }
 
         game.WaitForLine("Screenshot written to", TimeSpan.FromSeconds(20));

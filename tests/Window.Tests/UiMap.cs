@@ -96,7 +96,7 @@ internal sealed class UiMap(string file, string window)
     /// <summary>Moves the mouse onto the control and clicks it.</summary>
     public void Click(string suffix)
     {
-        // Down and up in frames of their own: a press and release within one frame is lost.
+        // Down and up in frames of their own: raylib loses a click pressed and released within one frame.
         Hold(suffix, TimeSpan.FromMilliseconds(150));
         Thread.Sleep(250);
     }

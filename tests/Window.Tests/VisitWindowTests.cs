@@ -73,7 +73,13 @@ public sealed partial class VisitWindowTests
         ui.ClickUntil("Cast/**/Button Cage", "Cage/**/Button Close");
         Assert.True(ui.IsShown("/Button Drop"), "The kept catch is not in the cage list");
         ui.ClickUntil("Cage/**/Button Close", "Cast/**/Button Cast");
-        ui.ClickUntil("Play/**/Button Pause", "Pause/**/Button Menu");
+        using (var x = new X11())
+        {
+            // A tap of Esc shorter than a frame still pauses.
+            x.PressKey(x.FindWindow("Mirebay"), 0xff1b);
+        }
+
+        ui.WaitFor("Pause/**/Button Menu");
         ui.ClickUntil("Pause/**/Button Menu", "Location/Window/Panel Avaiable/Button Play");
         ui.WaitFor("Location/Window/Panel Avaiable/Button Play");
         using (var x = new X11())

@@ -61,7 +61,7 @@ internal static class XDoTool
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
-    /// <summary>Holds a key down long enough for the game to see it in a frame of its own (a press and release in one frame is lost).</summary>
+    /// <summary>Holds a key down long enough for the game to see it held in a frame of its own.</summary>
     public static void Press(string window, string key)
     {
         Run("keydown", "--window", window, key);

@@ -11,6 +11,37 @@ internal static class InputFeeder
 
     private static readonly MouseButton[] _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    // raylib's keys pressed since the last frame, from its queue of presses (indexed by key code).
+    private static readonly bool[] _pressed = new bool[512];
+    private static readonly List<int> _pressedCodes = new(16);
+
+    /// <summary>
+    /// Takes raylib's queue of key presses for this frame. A key pressed and released between two
+    /// frames (a quick tap, a slow frame, a synthetic key) leaves the key's state untouched and is
+    /// only in that queue; call once a frame before reading <see cref="WasPressed"/> or feeding.
+    /// </summary>
+    public static void CollectPresses()
+    {
+        for (int i = 0; i < _pressedCodes.Count; i++)
+        {
+            _pressed[_pressedCodes[i]] = false;
+        }
+
+        _pressedCodes.Clear();
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            if (code > 0 && code < _pressed.Length && !_pressed[code])
+            {
+                _pressed[code] = true;
+                _pressedCodes.Add(code);
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down since the last frame, however briefly.</summary>
+    public static bool WasPressed(KeyboardKey key) => (int)key > 0 && (int)key < _pressed.Length && _pressed[(int)key];
+
     /// <summary>
     /// Pointer positions are relative to the picture's top-left corner, and the screen size is the
     /// picture's size, so the interface maps the pointer onto its canvas without knowing the bars.
@@ -36,7 +67,15 @@ internal static class InputFeeder
         {
             var (key, primary, secondary) = keys[i];
             bool down = RL.IsKeyDown(primary) || (secondary != KeyboardKey.Null && RL.IsKeyDown(secondary));
-            input.SetKey(key, down);
+            if (!down && !input.GetKey(key) && (WasPressed(primary) || WasPressed(secondary)))
+            {
+                // Already released: down for this frame, up the next, so the press is not lost.
+                input.Tap(key);
+            }
+            else
+            {
+                input.SetKey(key, down);
+            }
         }
 
         int codepoint;

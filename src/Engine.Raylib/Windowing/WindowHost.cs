@@ -125,8 +125,9 @@ public sealed class WindowHost : IDisposable
                     break;
                 }
 
-                if (RL.IsKeyPressed(KeyboardKey.F11)
-                    || (RL.IsKeyPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
+                InputFeeder.CollectPresses();
+                if (InputFeeder.WasPressed(KeyboardKey.F11)
+                    || (InputFeeder.WasPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
                 {
                     WindowControl.ToggleFullscreen();
                 }
@@ -166,7 +167,7 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
-                if (_options.PicturesFolder != null && RL.IsKeyPressed(KeyboardKey.F12))
+                if (_options.PicturesFolder != null && InputFeeder.WasPressed(KeyboardKey.F12))
                 {
                     WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
                 }
