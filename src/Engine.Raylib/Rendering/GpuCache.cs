@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 
 namespace Tervo.Engine.Raylib.Rendering;
@@ -15,6 +16,7 @@ public sealed unsafe class GpuCache : IDisposable
     private readonly List<(Tervo.Engine.Texture Owner, GpuTexture Gpu)> _textures = new();
     private readonly List<(RenderTarget Owner, GpuRenderTarget Gpu)> _targets = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private long _releasedBytes;
 
     /// <summary>raylib's 1×1 white texture, for surfaces without a texture.</summary>
     public static Texture2D WhiteTexture => new()
@@ -128,6 +130,23 @@ public sealed unsafe class GpuCache : IDisposable
         gpu.Version = mesh.Version;
         Upload(mesh, gpu);
         return gpu.IsDrawable ? gpu : null;
+    }
+
+    /// <summary>
+    /// Hands the managed heap back once scenery meshes have let go of a megabyte or more since the
+    /// last call. A place shown for the first time drops its vertex arrays all at once, and as the
+    /// frames after it allocate nothing, no collection would come to return that memory.
+    /// </summary>
+    public void CollectReleased()
+    {
+        if (_releasedBytes < (1 << 20))
+        {
+            return;
+        }
+
+        _releasedBytes = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Dispose()
@@ -246,6 +265,7 @@ public sealed unsafe class GpuCache : IDisposable
         }
         else if (mesh.ReleaseAfterUpload)
         {
+            _releasedBytes += ((long)(mesh.Vertices.Length + mesh.Normals.Length) * sizeof(Vector3)) + ((long)mesh.Uvs.Length * sizeof(Vector2)) + ((long)mesh.Colors.Length * sizeof(Tervo.Engine.Color));
             mesh.ReleaseVertexData();
         }
     }
