@@ -252,11 +252,22 @@ public sealed unsafe class GpuCache : IDisposable
             }
         }
 
-        native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
+        // Faceted meshes number their corners in order, which drawing them in order does without
+        // an index buffer or raylib's copy of the indices.
+        if (!IsInOrder(indices, vertexCount))
+        {
+            native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
+        }
+
         var (min, max) = mesh.Bounds();
         gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
         RL.UploadMesh(ref native, false);
         FreeUploadedArrays(ref native);
+        if (native.VaoId != 0 && mesh.Uvs.Length != vertexCount)
+        {
+            DropTexCoordBuffer(ref native);
+        }
+
         gpu.Native = native;
         gpu.IsDrawable = native.VaoId != 0;
         if (!gpu.IsDrawable)
@@ -268,6 +279,39 @@ public sealed unsafe class GpuCache : IDisposable
             _releasedBytes += ((long)(mesh.Vertices.Length + mesh.Normals.Length) * sizeof(Vector3)) + ((long)mesh.Uvs.Length * sizeof(Vector2)) + ((long)mesh.Colors.Length * sizeof(Tervo.Engine.Color));
             mesh.ReleaseVertexData();
         }
+    }
+
+    private static bool IsInOrder(ushort[] indices, int vertexCount)
+    {
+        if (indices.Length != vertexCount)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if (indices[i] != i)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// raylib makes a texture-coordinate buffer for every mesh; one without coordinates would only
+    /// hold zeros there (the software renderer keeps a copy of every buffer, so it is resident
+    /// memory). Without the buffer the shader reads the attribute's constant value, zero as well.
+    /// </summary>
+    private static void DropTexCoordBuffer(ref Raylib_cs.Mesh native)
+    {
+        const uint location = 1;
+        Rlgl.EnableVertexArray(native.VaoId);
+        Rlgl.DisableVertexAttribute(location);
+        Rlgl.UnloadVertexBuffer(native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords]);
+        Rlgl.DisableVertexArray();
+        native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords] = 0;
     }
 
     /// <summary>
