@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 
 namespace Tervo.Engine.Raylib.Rendering;
@@ -15,6 +16,7 @@ public sealed unsafe class GpuCache : IDisposable
     private readonly List<(Tervo.Engine.Texture Owner, GpuTexture Gpu)> _textures = new();
     private readonly List<(RenderTarget Owner, GpuRenderTarget Gpu)> _targets = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private long _releasedBytes;
 
     /// <summary>raylib's 1×1 white texture, for surfaces without a texture.</summary>
     public static Texture2D WhiteTexture => new()
@@ -130,6 +132,23 @@ public sealed unsafe class GpuCache : IDisposable
         return gpu.IsDrawable ? gpu : null;
     }
 
+    /// <summary>
+    /// Hands the managed heap back once scenery meshes have let go of a megabyte or more since the
+    /// last call. A place shown for the first time drops its vertex arrays all at once, and as the
+    /// frames after it allocate nothing, no collection would come to return that memory.
+    /// </summary>
+    public void CollectReleased()
+    {
+        if (_releasedBytes < (1 << 20))
+        {
+            return;
+        }
+
+        _releasedBytes = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     public void Dispose()
     {
         foreach (var (owner, gpu) in _meshes)
@@ -233,11 +252,22 @@ public sealed unsafe class GpuCache : IDisposable
             }
         }
 
-        native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
+        // Faceted meshes number their corners in order, which drawing them in order does without
+        // an index buffer or raylib's copy of the indices.
+        if (!IsInOrder(indices, vertexCount))
+        {
+            native.Indices = Copy<ushort>(indices.AsSpan(0, native.TriangleCount * 3));
+        }
+
         var (min, max) = mesh.Bounds();
         gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
         RL.UploadMesh(ref native, false);
         FreeUploadedArrays(ref native);
+        if (native.VaoId != 0 && mesh.Uvs.Length != vertexCount)
+        {
+            DropTexCoordBuffer(ref native);
+        }
+
         gpu.Native = native;
         gpu.IsDrawable = native.VaoId != 0;
         if (!gpu.IsDrawable)
@@ -246,8 +276,42 @@ public sealed unsafe class GpuCache : IDisposable
         }
         else if (mesh.ReleaseAfterUpload)
         {
+            _releasedBytes += ((long)(mesh.Vertices.Length + mesh.Normals.Length) * sizeof(Vector3)) + ((long)mesh.Uvs.Length * sizeof(Vector2)) + ((long)mesh.Colors.Length * sizeof(Tervo.Engine.Color));
             mesh.ReleaseVertexData();
         }
+    }
+
+    private static bool IsInOrder(ushort[] indices, int vertexCount)
+    {
+        if (indices.Length != vertexCount)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if (indices[i] != i)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// raylib makes a texture-coordinate buffer for every mesh; one without coordinates would only
+    /// hold zeros there (the software renderer keeps a copy of every buffer, so it is resident
+    /// memory). Without the buffer the shader reads the attribute's constant value, zero as well.
+    /// </summary>
+    private static void DropTexCoordBuffer(ref Raylib_cs.Mesh native)
+    {
+        const uint location = 1;
+        Rlgl.EnableVertexArray(native.VaoId);
+        Rlgl.DisableVertexAttribute(location);
+        Rlgl.UnloadVertexBuffer(native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords]);
+        Rlgl.DisableVertexArray();
+        native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords] = 0;
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Tervo.Engine.Raylib.Ui;
 
 /// <summary>
-/// Blurs a still picture once for the backdrop: a quarter-size copy, then four rounds of a
+/// Blurs a still picture once for the backdrop: a copy a quarter of the screen's size, then four rounds of a
 /// separable Gaussian (horizontal, then vertical), so the scene reads as soft shapes of colour.
 /// The result is kept until the picture changes.
 /// </summary>
@@ -35,8 +35,10 @@ internal sealed class BackdropBlur : IDisposable
             return blurred.A;
         }
 
-        int w = Math.Max(1, native.Texture.Width / Downscale);
-        int h = Math.Max(1, native.Texture.Height / Downscale);
+        // A quarter of the screen it covers, whatever the picture's own size, so the softness
+        // stays the same when the picture is taken smaller than the screen.
+        int w = Math.Max(1, Math.Min(native.Texture.Width, RL.GetRenderWidth() / Downscale));
+        int h = Math.Max(1, Math.Min(native.Texture.Height, RL.GetRenderHeight() / Downscale));
         if (blurred == null || blurred.A.Texture.Width != w || blurred.A.Texture.Height != h)
         {
             blurred?.Release();

@@ -174,6 +174,7 @@ public sealed class WindowHost : IDisposable
 
                 RL.EndDrawing();
                 _world.EndFrame();
+                _gpu?.CollectReleased();
                 FramesPresented++;
                 if (FramesPresented == 1)
                 {

@@ -21,13 +21,22 @@ public sealed class LazySceneTests
         Assert.Equal(Fresh(3), Outline(chosen.Prefab));
         Assert.NotNull(LocationManager.PlayerObject);
 
-        // One a frame from the second on: four left, so at most five frames.
+        // One a frame from the second on: two offered places left, so five frames are plenty.
         t.Game.Frames(5);
         Assert.True(LocationScenes.AllBuilt(pool));
         foreach (var asset in AssetManager.GetLocationAssets())
         {
-            Assert.Equal(Fresh(asset.ID), Outline(asset.Prefab));
+            if (asset.ID != 0)
+            {
+                Assert.Equal(Fresh(asset.ID), Outline(asset.Prefab));
+            }
         }
+
+        // The place never offered stays a shell until something shows it, and then opens whole.
+        var pond = AssetManager.GetLocationAsset<LocationAsset>(0)!;
+        Assert.False(pond.Prefab.GetComponent<LocationScene>()!.IsBuilt);
+        LocationManager.Set(pond);
+        Assert.Equal(Fresh(0), Outline(pond.Prefab));
     }
 
     [Fact]

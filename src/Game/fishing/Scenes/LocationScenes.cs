@@ -18,6 +18,9 @@ public static class LocationScenes
     /// <summary>Distance from the area's near edge (its largest z) to where the player stands.</summary>
     internal const float PlayerSetBack = Art.LocationArt.PlayerSetBack;
 
+    /// <summary>The location the menu never offers (the garden pond).</summary>
+    internal const byte NeverOffered = 0;
+
     private const string BuilderName = "Scene Builder";
 
     /// <summary>
@@ -63,17 +66,21 @@ public static class LocationScenes
         }
     }
 
-    /// <summary>True once every location copy under <paramref name="pool"/> holds its scenery.</summary>
+    /// <summary>True once every location copy under <paramref name="pool"/> that the player is offered holds its scenery.</summary>
     public static bool AllBuilt(GameObject pool) => NextShell(pool) == null;
 
-    /// <summary>The first location copy under <paramref name="pool"/> still waiting for its scenery.</summary>
+    /// <summary>
+    /// The first location copy under <paramref name="pool"/> the player is offered that still waits
+    /// for its scenery. The one never offered is left a shell unless it is shown: its scenery
+    /// would only take memory.
+    /// </summary>
     internal static LocationScene? NextShell(GameObject pool)
     {
         var t = pool.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var scene = t.GetChild(i).GameObject.GetComponent<LocationScene>();
-            if (scene != null && !scene.IsBuilt)
+            if (scene != null && !scene.IsBuilt && scene.Id != NeverOffered)
             {
                 return scene;
             }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tervo.Engine;
 using Tervo.Engine.Ui;
 
@@ -11,10 +12,14 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 public sealed class Blur : Panel
 {
+    // The picture is only ever shown blurred, from a copy a quarter of the screen's size: half
+    // the screen's size loses nothing there, and the software renderer keeps a quarter of the
+    // colour and depth buffers (about 2 MB instead of 7 at 1280 × 720).
+    private const int Shrink = 2;
+
     private RawImage _image = null!;
     private RenderTarget _renderTexture = null!;
-    private int _width;
-    private int _height;
+    private Vector2 _screen;
 
     /// <summary>The picture the backdrop shows.</summary>
     internal RenderTarget Picture => _renderTexture;
@@ -50,7 +55,7 @@ public sealed class Blur : Panel
 
         // A window resized since start-up gets a picture of its new size.
         var screen = GameObject.World?.Input.ScreenSize ?? Canvas.ReferenceResolution;
-        if ((int)screen.X != _width || (int)screen.Y != _height)
+        if (screen != _screen)
         {
             MakeTarget();
         }
@@ -63,8 +68,7 @@ public sealed class Blur : Panel
     private void MakeTarget()
     {
         var screen = GameObject.World?.Input.ScreenSize ?? Canvas.ReferenceResolution;
-        _width = Math.Max(1, (int)screen.X);
-        _height = Math.Max(1, (int)screen.Y);
-        _renderTexture = new RenderTarget(_width, _height, "Backdrop");
+        _screen = screen;
+        _renderTexture = new RenderTarget(Math.Max(1, (int)screen.X / Shrink), Math.Max(1, (int)screen.Y / Shrink), "Backdrop");
     }
 }
