@@ -60,11 +60,11 @@ internal static class Program
         string cacheFolder = CacheFolder.ResolveForProcess();
         GameScene.Prepare(cacheFolder);
 
-        // Asking fontconfig takes a child process; let it run while the window opens. The answers
-        // are cached: the status line's font, and the interface's (Latin and Cyrillic, Devanagari).
+        // Asking fontconfig takes a child process, and opening the fonts loads the text libraries;
+        // let both run while the window opens. The answers are cached: the status line's font,
+        // and the interface's (Latin and Cyrillic, Devanagari).
         _ = Task.Run(() => FontLocator.Find("en"));
-        _ = Task.Run(() => FontLocator.List("ru"));
-        _ = Task.Run(() => FontLocator.List("hi"));
+        UiLayer.Prepare();
         int exitCode;
         using (var world = new World())
         using (var host = new WindowHost(world, options))

@@ -14,6 +14,9 @@ public sealed class UiLayer : IFrameLayer, IDisposable
         _world = world;
     }
 
+    /// <summary>Loads the interface's fonts and text libraries on a worker thread, ahead of the first frame.</summary>
+    public static void Prepare() => UiFonts.Prepare();
+
     /// <summary>The renderer, made on the first frame (it needs the window's graphics context).</summary>
     public UiRenderer Renderer => _renderer ??= new UiRenderer();
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tervo.Engine.Ui;
 using Tervo.Engine.Raylib.Text;
 
 namespace Tervo.Engine.Raylib.Ui;
@@ -34,7 +35,31 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Files chosen, for the log and the tests.</summary>
     public string Description { get; private set; } = string.Empty;
 
+    private static Task<UiFonts>? _prepared;
+
+    /// <summary>
+    /// Starts loading the fonts, and the text libraries with them, on a worker thread: it needs no
+    /// graphics context, and on the first frame it cost about 30 ms on the frame thread. The
+    /// first <see cref="Load"/> after it takes the result.
+    /// </summary>
+    public static void Prepare() => _prepared ??= Task.Run(() =>
+    {
+        UiFonts fonts = LoadNow();
+
+        // One label shaped and drawn: loads the shaping and drawing libraries and compiles their paths.
+        using var rasterizer = new TextRasterizer(fonts);
+        rasterizer.Rasterize(new TextRequest("Mirebay", 24f, 0f, true, false, false, 400, 60, TextAnchor.MiddleCenter, 1f, 0xFFFFFFFF))?.Release();
+        return fonts;
+    });
+
+    /// <summary>The fonts: those <see cref="Prepare"/> loaded when it ran, else loaded now.</summary>
     public static UiFonts Load()
+    {
+        Task<UiFonts>? prepared = Interlocked.Exchange(ref _prepared, null);
+        return prepared?.GetAwaiter().GetResult() ?? LoadNow();
+    }
+
+    private static UiFonts LoadNow()
     {
         var fonts = new UiFonts();
         var main = Find("ru", ["DejaVu Sans", "Noto Sans", "Liberation Sans"]);
