@@ -9,6 +9,9 @@ internal sealed class BenchModeAttribute(string name, string description) : Attr
     public string Name { get; } = name;
 
     public string Description { get; } = description;
+
+    /// <summary>A step another mode runs in a child process: not listed, so the report does not run it alone.</summary>
+    public bool IsChildStep { get; init; }
 }
 
 /// <summary>Runs one benchmark mode: <c>dotnet run --project bench/Mirebay.Bench -c Release -- MODE [args]</c>.</summary>
@@ -28,7 +31,10 @@ internal static class Program
             Out.Line("usage: Mirebay.Bench MODE [args]; modes:");
             foreach (var (_, mode) in modes)
             {
-                Out.Line("  " + mode!.Name + "  " + mode.Description);
+                if (!mode!.IsChildStep)
+                {
+                    Out.Line("  " + mode.Name + "  " + mode.Description);
+                }
             }
 
             return args.Length == 0 ? 0 : 2;

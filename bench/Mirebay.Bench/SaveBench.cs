@@ -135,7 +135,7 @@ internal static class SaveBench
         return double.Parse(output, CultureInfo.InvariantCulture);
     }
 
-    [BenchMode("save-first", "the save document's first use in this process, for `save`: read|write FILE")]
+    [BenchMode("save-first", "the save document's first use in this process, for `save`: read|write FILE", IsChildStep = true)]
     private static int FirstUse(string[] args)
     {
         long t0;
