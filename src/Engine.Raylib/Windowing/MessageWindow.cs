@@ -32,7 +32,7 @@ public static class MessageWindow
         string[] lines = Wrap(message, 720 - (2 * Margin));
         long start = Stopwatch.GetTimestamp();
         bool isScreenshotPending = !string.IsNullOrEmpty(options.ScreenshotPath);
-        while (!RL.WindowShouldClose() && !RL.IsKeyPressed(KeyboardKey.Enter))
+        while (!RL.WindowShouldClose() && !EnterPressed())
         {
             double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
             RL.BeginDrawing();
@@ -84,5 +84,12 @@ public static class MessageWindow
         }
 
         return lines.ToArray();
+    }
+
+    // A quick tap, pressed and released within one frame, counts like the game's keys do.
+    private static bool EnterPressed()
+    {
+        Input.InputFeeder.CollectPresses();
+        return Input.InputFeeder.WasPressed(KeyboardKey.Enter) || Input.InputFeeder.WasPressed(KeyboardKey.KpEnter);
     }
 }
