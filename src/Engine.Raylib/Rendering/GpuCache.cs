@@ -41,6 +41,7 @@ public sealed unsafe class GpuCache : IDisposable
 
         if (texture.NativeHandle is not GpuTexture gpu)
         {
+            bool packed = texture.IsPacked;
             gpu = new GpuTexture { Version = texture.Version };
             fixed (byte* pixels = texture.Pixels)
             {
@@ -59,6 +60,11 @@ public sealed unsafe class GpuCache : IDisposable
             RL.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             texture.NativeHandle = gpu;
             _textures.Add((texture, gpu));
+            if (packed)
+            {
+                // Read for the upload only: the packed copy is still current.
+                texture.Pack();
+            }
         }
         else if (gpu.Version != texture.Version)
         {
@@ -133,12 +139,14 @@ public sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>
-    /// Hands the managed heap back once scenery meshes have let go of a megabyte or more since the
-    /// last call. A place shown for the first time drops its vertex arrays all at once, and as the
-    /// frames after it allocate nothing, no collection would come to return that memory.
+    /// Hands the managed heap back once a megabyte or more was let go since the last collection
+    /// (<see cref="ReleasedMemory"/>). A place shown for the first time drops its vertex arrays all
+    /// at once, and the painted pictures are packed after start-up; as the frames after them
+    /// allocate nothing, no collection would come to return that memory.
     /// </summary>
     public void CollectReleased()
     {
+        _releasedBytes += ReleasedMemory.Take();
         if (_releasedBytes < (1 << 20))
         {
             return;
@@ -146,7 +154,7 @@ public sealed unsafe class GpuCache : IDisposable
 
         _releasedBytes = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Dispose()

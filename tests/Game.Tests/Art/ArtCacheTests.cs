@@ -39,8 +39,17 @@ public sealed class ArtCacheTests
             string file = Path.Combine(folder, ArtCache.FileName);
             Damage(file, harm);
             ArtLibrary.ClearCache();
-            var again = Pictures(ArtLibrary.Build(folder));
-            Assert.Equal(painted, again);
+            var set = ArtLibrary.Build(folder);
+            Assert.Equal(painted, Pictures(set));
+
+            // Packed for keeping, they read back the same.
+            ArtLibrary.PendingPack!.Wait();
+            foreach (var (_, resource) in set.Resources)
+            {
+                (resource as Texture)?.Pack();
+            }
+
+            Assert.Equal(painted, Pictures(set));
 
             // A good file is read as it is; any other is written anew, and reads whole next time.
             Assert.Equal(harm == Harm.None, ArtLibrary.PendingSave == null);
