@@ -7,8 +7,7 @@ namespace Tervo.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU copies of the engine's meshes, textures and render targets. Each is made on first use and
 /// made again when its version changes; all are freed when the cache is disposed (before the
-/// window closes). The vertex arrays handed to raylib for an upload are freed once the buffers
-/// hold them, and a mesh marked <see cref="Tervo.Engine.Mesh.ReleaseAfterUpload"/> drops its own. The interface renderer shares this cache for images and raw images.
+/// window closes). The buffers are filled from the engine's arrays directly, and a mesh marked <see cref="Tervo.Engine.Mesh.ReleaseAfterUpload"/> drops its own. The interface renderer shares this cache for images and raw images.
 /// </summary>
 public sealed unsafe class GpuCache : IDisposable
 {
@@ -231,33 +230,9 @@ public sealed unsafe class GpuCache : IDisposable
             VertexCount = vertexCount,
             TriangleCount = indices.Length / 3,
         };
-        native.Vertices = (float*)Copy<Vector3>(mesh.Vertices);
-        native.TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * sizeof(Vector2)));
-        if (mesh.Uvs.Length == vertexCount)
-        {
-            mesh.Uvs.AsSpan().CopyTo(new Span<Vector2>(native.TexCoords, vertexCount));
-        }
-
-        if (mesh.Normals.Length == vertexCount)
-        {
-            native.Normals = (float*)Copy<Vector3>(mesh.Normals);
-        }
-        else if (mesh.Normals.Length != 0)
+        if (mesh.Normals.Length != vertexCount && mesh.Normals.Length != 0)
         {
             Report(mesh, "has a normal count that differs from its vertex count; normals are ignored");
-        }
-
-        if (mesh.Colors.Length == vertexCount)
-        {
-            native.Colors = (byte*)RL.MemAlloc((uint)(vertexCount * 4));
-            for (int i = 0; i < vertexCount; i++)
-            {
-                var c = mesh.Colors[i];
-                native.Colors[(i * 4) + 0] = c.R8;
-                native.Colors[(i * 4) + 1] = c.G8;
-                native.Colors[(i * 4) + 2] = c.B8;
-                native.Colors[(i * 4) + 3] = c.A8;
-            }
         }
 
         // Faceted meshes number their corners in order, which drawing them in order does without
@@ -269,8 +244,38 @@ public sealed unsafe class GpuCache : IDisposable
 
         var (min, max) = mesh.Bounds();
         gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
-        RL.UploadMesh(ref native, false);
-        FreeUploadedArrays(ref native);
+        byte* colors = mesh.Colors.Length == vertexCount ? (byte*)RL.MemAlloc((uint)(vertexCount * 4)) : null;
+        if (colors != null)
+        {
+            for (int i = 0; i < vertexCount; i++)
+            {
+                var c = mesh.Colors[i];
+                colors[(i * 4) + 0] = c.R8;
+                colors[(i * 4) + 1] = c.G8;
+                colors[(i * 4) + 2] = c.B8;
+                colors[(i * 4) + 3] = c.A8;
+            }
+        }
+
+        // The buffers are filled straight from the engine's own arrays, pinned for the call: a
+        // copy of each for raylib would only add to the peak. Colours are bytes there, so they
+        // are converted. A mesh without texture coordinates gets an empty buffer, dropped below.
+        fixed (Vector3* vertices = mesh.Vertices)
+        fixed (Vector3* normals = mesh.Normals)
+        fixed (Vector2* uvs = mesh.Uvs)
+        {
+            native.Vertices = (float*)vertices;
+            native.Normals = mesh.Normals.Length == vertexCount ? (float*)normals : null;
+            native.TexCoords = mesh.Uvs.Length == vertexCount ? (float*)uvs : null;
+            native.Colors = colors;
+            RL.UploadMesh(ref native, false);
+            native.Vertices = null;
+            native.Normals = null;
+            native.TexCoords = null;
+            native.Colors = null;
+        }
+
+        RL.MemFree(colors);
         if (native.VaoId != 0 && mesh.Uvs.Length != vertexCount)
         {
             DropTexCoordBuffer(ref native);
@@ -320,23 +325,6 @@ public sealed unsafe class GpuCache : IDisposable
         Rlgl.UnloadVertexBuffer(native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords]);
         Rlgl.DisableVertexArray();
         native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords] = 0;
-    }
-
-    /// <summary>
-    /// Once the buffers hold the vertices, the copies made for the upload only take memory: drawing
-    /// reads the buffers, and a changed mesh is uploaded anew from the engine's own arrays. The
-    /// indices stay, as raylib draws indexed only when it sees them.
-    /// </summary>
-    private static void FreeUploadedArrays(ref Raylib_cs.Mesh native)
-    {
-        RL.MemFree(native.Vertices);
-        RL.MemFree(native.TexCoords);
-        RL.MemFree(native.Normals);
-        RL.MemFree(native.Colors);
-        native.Vertices = null;
-        native.TexCoords = null;
-        native.Normals = null;
-        native.Colors = null;
     }
 
     private void Report(Tervo.Engine.Mesh mesh, string problem)
