@@ -15,6 +15,7 @@ public sealed unsafe class GpuCache : IDisposable
     private readonly List<(Tervo.Engine.Texture Owner, GpuTexture Gpu)> _textures = new();
     private readonly List<(RenderTarget Owner, GpuRenderTarget Gpu)> _targets = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static bool _noTrim;
     private long _releasedBytes;
 
     /// <summary>raylib's 1×1 white texture, for surfaces without a texture.</summary>
@@ -154,7 +155,33 @@ public sealed unsafe class GpuCache : IDisposable
         _releasedBytes = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
     }
+
+    /// <summary>
+    /// Returns the C heap's free pages to the system (glibc's malloc_trim). The driver frees the
+    /// working memory of an upload, a compile or a picture in the middle of its heap, where the
+    /// allocator would otherwise keep it resident; no-op where there is no such call.
+    /// </summary>
+    private static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || _noTrim)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noTrim = true;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     public void Dispose()
     {
