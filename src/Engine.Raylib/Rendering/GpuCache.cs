@@ -286,18 +286,16 @@ public sealed unsafe class GpuCache : IDisposable
 
         // The buffers are filled straight from the engine's own arrays, pinned for the call: a
         // copy of each for raylib would only add to the peak. Colours are bytes there, so they
-        // are converted. A mesh without texture coordinates gets an empty buffer, dropped below.
+        // are converted; the normals are packed into a buffer of their own below. A mesh without
+        // texture coordinates gets an empty buffer, dropped below.
         fixed (Vector3* vertices = mesh.Vertices)
-        fixed (Vector3* normals = mesh.Normals)
         fixed (Vector2* uvs = mesh.Uvs)
         {
             native.Vertices = (float*)vertices;
-            native.Normals = mesh.Normals.Length == vertexCount ? (float*)normals : null;
             native.TexCoords = mesh.Uvs.Length == vertexCount ? (float*)uvs : null;
             native.Colors = colors;
             RL.UploadMesh(ref native, false);
             native.Vertices = null;
-            native.Normals = null;
             native.TexCoords = null;
             native.Colors = null;
         }
@@ -306,6 +304,11 @@ public sealed unsafe class GpuCache : IDisposable
         if (native.VaoId != 0 && mesh.Uvs.Length != vertexCount)
         {
             DropTexCoordBuffer(ref native);
+        }
+
+        if (native.VaoId != 0 && mesh.Normals.Length == vertexCount)
+        {
+            AttachNormals(ref native, mesh.Normals);
         }
 
         gpu.Native = native;
@@ -338,6 +341,36 @@ public sealed unsafe class GpuCache : IDisposable
 
         return true;
     }
+
+    /// <summary>
+    /// The normals go to the buffer as signed bytes, four a vertex, which the shader reads as
+    /// floats from −1 to 1: a third of the floats' size, in a buffer the software renderer keeps
+    /// in the process, and the lighting, worked out per vertex, differs by under a level in 255.
+    /// </summary>
+    private static void AttachNormals(ref Raylib_cs.Mesh native, Vector3[] normals)
+    {
+        const uint location = 2;
+        const int signedByte = 0x1400;
+        var packed = (sbyte*)RL.MemAlloc((uint)(normals.Length * 4));
+        for (int i = 0; i < normals.Length; i++)
+        {
+            var n = normals[i];
+            packed[(i * 4) + 0] = ToSignedByte(n.X);
+            packed[(i * 4) + 1] = ToSignedByte(n.Y);
+            packed[(i * 4) + 2] = ToSignedByte(n.Z);
+            packed[(i * 4) + 3] = 0;
+        }
+
+        Rlgl.EnableVertexArray(native.VaoId);
+        uint buffer = Rlgl.LoadVertexBuffer(packed, normals.Length * 4, false);
+        Rlgl.SetVertexAttribute(location, 3, signedByte, true, 4, 0);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.DisableVertexArray();
+        RL.MemFree(packed);
+        native.VboId[Raylib_cs.Mesh.VboIdIndexNormals] = buffer;
+    }
+
+    private static sbyte ToSignedByte(float value) => (sbyte)Math.Clamp(MathF.Round(value * 127f), -127f, 127f);
 
     /// <summary>
     /// raylib makes a texture-coordinate buffer for every mesh; one without coordinates would only
