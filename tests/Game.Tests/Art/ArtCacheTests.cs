@@ -88,7 +88,9 @@ public sealed class ArtCacheTests
             case Harm.OtherBuild:
                 // Whole and checksummed, but painted by other code.
                 var entries = ArtCache.Load(Path.GetDirectoryName(file)!, ArtCache.CurrentKey)!;
-                entries.Values.First().Pixels[0] ^= 0xff;
+                var first = entries.Values.First();
+                first.Pixels[0] ^= 0xff;
+                first.Apply();
                 Assert.True(ArtCache.Save(Path.GetDirectoryName(file)!, Guid.NewGuid(), [.. entries]));
                 break;
             case Harm.Garbage:
