@@ -142,6 +142,14 @@ static int All(double visitSeconds)
         }
 
         Out.Line("  stages, " + name + " (median ms): " + string.Join(", ", parts));
+        var worker = results.Select(r => StartupStages.Worker(r.Log)).ToArray();
+        parts.Clear();
+        for (int s = 0; s < StartupStages.WorkerSteps.Length; s++)
+        {
+            parts.Add(StartupStages.WorkerSteps[s].Name + " " + Median([.. worker.Select(x => x[s])]).ToString("F0", CultureInfo.InvariantCulture));
+        }
+
+        Out.Line("    on a worker beside the window, " + name + " (median ms): " + string.Join(", ", parts));
     }
 
     double startMemory = Median([.. warm.Select(r => r.PeakMegabytes)]);

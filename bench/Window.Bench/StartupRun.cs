@@ -102,16 +102,50 @@ internal static class StartupRun
 /// <summary>The game's start-up split into stages, read from the landmarks its log writes.</summary>
 internal static class StartupStages
 {
-    // Each stage ends at the first log line holding its text.
+    // Each stage of the main thread ends at the first log line holding its text.
     public static readonly (string Name, string Landmark)[] Stages =
     [
         ("runtime", "starting; data folder"),
         ("window", "Window opened"),
-        ("art", "Art built"),
-        ("interface", "Interface created"),
-        ("managers, content, scene, menu", "Managers created"),
+        ("sound, interface renderer, wait for the scene", "Scene build joined"),
+        ("managers, content, menu", "Managers created"),
         ("first frame", "First frame presented"),
     ];
+
+    // What the worker does while the window opens, each read from the line that gives its time.
+    public static readonly (string Name, string Prefix)[] WorkerSteps =
+    [
+        ("art", "Art built in "),
+        ("interface", "Interface created in "),
+        ("first place", "Location 1 scene built in "),
+    ];
+
+    /// <summary>Milliseconds of each worker step; NaN where the log lacks its line.</summary>
+    public static double[] Worker(string log)
+    {
+        var times = new double[WorkerSteps.Length];
+        for (int i = 0; i < times.Length; i++)
+        {
+            times[i] = double.NaN;
+            int at = log.IndexOf(WorkerSteps[i].Prefix, StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                int from = at + WorkerSteps[i].Prefix.Length;
+                int to = from;
+                while (to < log.Length && char.IsAsciiDigit(log[to]))
+                {
+                    to++;
+                }
+
+                if (double.TryParse(log.AsSpan(from, to - from), NumberStyles.None, CultureInfo.InvariantCulture, out double ms))
+                {
+                    times[i] = ms;
+                }
+            }
+        }
+
+        return times;
+    }
 
     /// <summary>Milliseconds of each stage; NaN where the log lacks a landmark.</summary>
     public static double[] Split(string log)

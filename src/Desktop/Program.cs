@@ -77,12 +77,34 @@ internal static class Program
                 host.RequestQuit);
             Log.Info("System language " + device.SystemLanguage);
 
+            // The local cloud: saved games, scores and achievements as files in a folder the player chose.
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            if (cloudFolder.Length > 0)
+            {
+                Log.Info("Cloud folder " + cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+            }
+
+            // raylib keeps this thread in InitWindow for most of the window stage, and the scene is
+            // engine objects with no graphics call: it is built on a worker meanwhile. Until the join
+            // this thread touches no scene object.
+            var building = GameScene.StartBuild(world, device, cacheFolder);
             try
             {
                 host.Open();
             }
             catch (InvalidOperationException e)
             {
+                // The world is disposed on the way out: let the worker finish with it first.
+                try
+                {
+                    building.Join();
+                }
+                catch (Exception buildError)
+                {
+                    Log.Exception(buildError, "The scene build failed too");
+                }
+
                 Log.Error(e.Message);
                 Log.CloseFile();
                 return 1;
@@ -98,19 +120,14 @@ internal static class Program
                 host.OnFrameEnd += audio.Update;
             }
 
-            // The local cloud: saved games, scores and achievements as files in a folder the player chose.
-            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
-            if (cloudFolder.Length > 0)
-            {
-                Log.Info("Cloud folder " + cloudFolder);
-                GameServices.Games = new Google.LocalGamesService(cloudFolder);
-            }
-
-            GameScene.Build(world, device, cacheFolder);
+            // The interface's renderer (its shaders, the blur's targets) needs only the window.
+            var interfaceLayer = new UiLayer(world);
+            _ = interfaceLayer.Renderer;
+            building.Join();
             ControlPreferences.Load(window.HoldsToggle);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
-            host.AddLayer(new UiLayer(world));
+            host.AddLayer(interfaceLayer);
             if (UiMapLayer.FromEnvironment(Environment.GetEnvironmentVariable) is { } map)
             {
                 host.AddLayer(map);

@@ -20,6 +20,19 @@ public static class GameScene
     }
 
     /// <summary>
+    /// Starts <see cref="Build"/> on a worker thread, and after it the scenery of the location the
+    /// menu opens on, for a caller that opens the window meanwhile: the build makes scene objects
+    /// only and no graphics call, and opening the window touches no scene object. The caller hands
+    /// nothing to the world until <see cref="SceneBuild.Join"/> has returned.
+    /// </summary>
+    public static SceneBuild StartBuild(World world, IDeviceServices device, string? cacheFolder) =>
+        new(() =>
+        {
+            Build(world, device, cacheFolder);
+            LocationScenes.PrebuildFirstOffered();
+        });
+
+    /// <summary>
     /// Creates the core object, the cameras and the interface in <paramref name="world"/>; their
     /// creation steps run now, their set-ups on the first frame. The generated art is kept in
     /// <paramref name="cacheFolder"/> between runs (none when null); the location scenes are built
