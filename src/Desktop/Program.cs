@@ -89,12 +89,16 @@ internal static class Program
             // engine objects with no graphics call: it is built on a worker meanwhile. Until the join
             // this thread touches no scene object.
             var building = GameScene.StartBuild(world, device, cacheFolder);
+
+            // raylib's sound device does not need its window: it opens beside it, on a thread of its own.
+            var openingAudio = Task.Factory.StartNew(RaylibAudio.Open, TaskCreationOptions.LongRunning);
             try
             {
                 host.Open();
             }
             catch (InvalidOperationException e)
             {
+                openingAudio.Result?.Dispose();
                 // The world is disposed on the way out: let the worker finish with it first.
                 try
                 {
@@ -112,18 +116,18 @@ internal static class Program
 
             host.WindowControl.OnChanged += () => windowChanged = true;
 
+            // The interface's renderer (its shaders, the blur's targets) needs only the window.
+            var interfaceLayer = new UiLayer(world);
+            _ = interfaceLayer.Renderer;
+            building.Join();
+
             // Without a sound device the game keeps the silent output; the bed is fed once a frame.
-            using var audio = RaylibAudio.Open();
+            using var audio = openingAudio.Result;
             if (audio != null)
             {
                 AudioOutput.Current = audio;
                 host.OnFrameEnd += audio.Update;
             }
-
-            // The interface's renderer (its shaders, the blur's targets) needs only the window.
-            var interfaceLayer = new UiLayer(world);
-            _ = interfaceLayer.Renderer;
-            building.Join();
             ControlPreferences.Load(window.HoldsToggle);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);

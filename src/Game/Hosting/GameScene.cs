@@ -12,10 +12,11 @@ public static class GameScene
     /// <summary>Layer the inspection camera draws.</summary>
     public const int InspectionLayer = 6;
 
-    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted, and the save document's reader and writer) on worker threads.</summary>
+    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted, the currency icons, and the save document's reader and writer) on worker threads.</summary>
     public static void Prepare(string? cacheFolder)
     {
         Art.ArtLibrary.Prepare(cacheFolder);
+        InterfaceIcons.Prepare();
         _ = Json.SaveDocumentWriter.Prepare();
     }
 
