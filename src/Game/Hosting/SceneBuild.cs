@@ -24,18 +24,17 @@ public sealed class SceneBuild
         _thread.Start();
     }
 
-    /// <summary>Waits for the build to end and hands the world back; rethrows what failed it. Safe to call again.</summary>
+    /// <summary>Waits for the build to end and hands the world back; rethrows what failed it (on every call).</summary>
     public void Join()
     {
-        if (_joined)
+        if (!_joined)
         {
-            return;
+            long start = Stopwatch.GetTimestamp();
+            _thread.Join();
+            _joined = true;
+            Log.Info("Scene build joined after waiting " + Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
         }
 
-        long start = Stopwatch.GetTimestamp();
-        _thread.Join();
-        _joined = true;
-        Log.Info("Scene build joined after waiting " + Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
         _failure?.Throw();
     }
 
