@@ -112,25 +112,27 @@ internal static class StartupStages
         ("first frame", "First frame presented"),
     ];
 
-    // What the worker does while the window opens, each read from the line that gives its time.
-    public static readonly (string Name, string Prefix)[] WorkerSteps =
+    // Steps inside the stages, each read from the line that gives its time: raylib's part of the
+    // window stage, and what the scene's worker does meanwhile.
+    public static readonly (string Name, string Prefix)[] Steps =
     [
-        ("art", "Art built in "),
-        ("interface", "Interface created in "),
-        ("first place", "Location 1 scene built in "),
+        ("raylib's InitWindow", "raylib's InitWindow took "),
+        ("worker: art", "Art built in "),
+        ("worker: interface", "Interface created in "),
+        ("worker: first place", "Location 1 scene built in "),
     ];
 
-    /// <summary>Milliseconds of each worker step; NaN where the log lacks its line.</summary>
-    public static double[] Worker(string log)
+    /// <summary>Milliseconds of each step; NaN where the log lacks its line.</summary>
+    public static double[] Inside(string log)
     {
-        var times = new double[WorkerSteps.Length];
+        var times = new double[Steps.Length];
         for (int i = 0; i < times.Length; i++)
         {
             times[i] = double.NaN;
-            int at = log.IndexOf(WorkerSteps[i].Prefix, StringComparison.Ordinal);
+            int at = log.IndexOf(Steps[i].Prefix, StringComparison.Ordinal);
             if (at >= 0)
             {
-                int from = at + WorkerSteps[i].Prefix.Length;
+                int from = at + Steps[i].Prefix.Length;
                 int to = from;
                 while (to < log.Length && char.IsAsciiDigit(log[to]))
                 {
