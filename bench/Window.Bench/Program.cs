@@ -142,6 +142,14 @@ static int All(double visitSeconds)
         }
 
         Out.Line("  stages, " + name + " (median ms): " + string.Join(", ", parts));
+        var inside = results.Select(r => StartupStages.Inside(r.Log)).ToArray();
+        parts.Clear();
+        for (int s = 0; s < StartupStages.Steps.Length; s++)
+        {
+            parts.Add(StartupStages.Steps[s].Name + " " + Median([.. inside.Select(x => x[s])]).ToString("F0", CultureInfo.InvariantCulture));
+        }
+
+        Out.Line("    inside them, " + name + " (median ms): " + string.Join(", ", parts));
     }
 
     double startMemory = Median([.. warm.Select(r => r.PeakMegabytes)]);

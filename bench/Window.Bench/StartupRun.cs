@@ -102,16 +102,52 @@ internal static class StartupRun
 /// <summary>The game's start-up split into stages, read from the landmarks its log writes.</summary>
 internal static class StartupStages
 {
-    // Each stage ends at the first log line holding its text.
+    // Each stage of the main thread ends at the first log line holding its text.
     public static readonly (string Name, string Landmark)[] Stages =
     [
         ("runtime", "starting; data folder"),
         ("window", "Window opened"),
-        ("art", "Art built"),
-        ("interface", "Interface created"),
-        ("managers, content, scene, menu", "Managers created"),
+        ("sound, interface renderer, wait for the scene", "Scene build joined"),
+        ("managers, content, menu", "Managers created"),
         ("first frame", "First frame presented"),
     ];
+
+    // Steps inside the stages, each read from the line that gives its time: raylib's part of the
+    // window stage, and what the scene's worker does meanwhile.
+    public static readonly (string Name, string Prefix)[] Steps =
+    [
+        ("raylib's InitWindow", "raylib's InitWindow took "),
+        ("worker: art", "Art built in "),
+        ("worker: interface", "Interface created in "),
+        ("worker: first place", "Location 1 scene built in "),
+    ];
+
+    /// <summary>Milliseconds of each step; NaN where the log lacks its line.</summary>
+    public static double[] Inside(string log)
+    {
+        var times = new double[Steps.Length];
+        for (int i = 0; i < times.Length; i++)
+        {
+            times[i] = double.NaN;
+            int at = log.IndexOf(Steps[i].Prefix, StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                int from = at + Steps[i].Prefix.Length;
+                int to = from;
+                while (to < log.Length && char.IsAsciiDigit(log[to]))
+                {
+                    to++;
+                }
+
+                if (double.TryParse(log.AsSpan(from, to - from), NumberStyles.None, CultureInfo.InvariantCulture, out double ms))
+                {
+                    times[i] = ms;
+                }
+            }
+        }
+
+        return times;
+    }
 
     /// <summary>Milliseconds of each stage; NaN where the log lacks a landmark.</summary>
     public static double[] Split(string log)

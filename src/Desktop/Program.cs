@@ -77,27 +77,6 @@ internal static class Program
                 host.RequestQuit);
             Log.Info("System language " + device.SystemLanguage);
 
-            try
-            {
-                host.Open();
-            }
-            catch (InvalidOperationException e)
-            {
-                Log.Error(e.Message);
-                Log.CloseFile();
-                return 1;
-            }
-
-            host.WindowControl.OnChanged += () => windowChanged = true;
-
-            // Without a sound device the game keeps the silent output; the bed is fed once a frame.
-            using var audio = RaylibAudio.Open();
-            if (audio != null)
-            {
-                AudioOutput.Current = audio;
-                host.OnFrameEnd += audio.Update;
-            }
-
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
             string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
             if (cloudFolder.Length > 0)
@@ -106,11 +85,53 @@ internal static class Program
                 GameServices.Games = new Google.LocalGamesService(cloudFolder);
             }
 
-            GameScene.Build(world, device, cacheFolder);
+            // raylib keeps this thread in InitWindow for most of the window stage, and the scene is
+            // engine objects with no graphics call: it is built on a worker meanwhile. Until the join
+            // this thread touches no scene object.
+            var building = GameScene.StartBuild(world, device, cacheFolder);
+
+            // raylib's sound device does not need its window: it opens beside it, on a thread of its own.
+            var openingAudio = Task.Factory.StartNew(RaylibAudio.Open, TaskCreationOptions.LongRunning);
+            try
+            {
+                host.Open();
+            }
+            catch (InvalidOperationException e)
+            {
+                openingAudio.Result?.Dispose();
+                // The world is disposed on the way out: let the worker finish with it first.
+                try
+                {
+                    building.Join();
+                }
+                catch (Exception buildError)
+                {
+                    Log.Exception(buildError, "The scene build failed too");
+                }
+
+                Log.Error(e.Message);
+                Log.CloseFile();
+                return 1;
+            }
+
+            host.WindowControl.OnChanged += () => windowChanged = true;
+
+            // The interface's renderer (its shaders, the blur's targets) needs only the window.
+            var interfaceLayer = new UiLayer(world);
+            _ = interfaceLayer.Renderer;
+            building.Join();
+
+            // Without a sound device the game keeps the silent output; the bed is fed once a frame.
+            using var audio = openingAudio.Result;
+            if (audio != null)
+            {
+                AudioOutput.Current = audio;
+                host.OnFrameEnd += audio.Update;
+            }
             ControlPreferences.Load(window.HoldsToggle);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
-            host.AddLayer(new UiLayer(world));
+            host.AddLayer(interfaceLayer);
             if (UiMapLayer.FromEnvironment(Environment.GetEnvironmentVariable) is { } map)
             {
                 host.AddLayer(map);

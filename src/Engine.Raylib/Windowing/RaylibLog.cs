@@ -4,30 +4,48 @@ using Raylib_cs;
 
 namespace Tervo.Engine.Raylib.Windowing;
 
-/// <summary>Sends raylib's own warnings and errors to the game's log (and so to the log file).</summary>
+/// <summary>
+/// Sends raylib's own warnings and errors to the game's log (and so to the log file). raylib calls
+/// back on the thread that logged, and the sound device may open on a worker while the window
+/// opens, so a capture collects only its own thread's lines.
+/// </summary>
 internal static unsafe class RaylibLog
 {
+    [ThreadStatic]
     private static List<string>? _captured;
+
+    // raylib's level is one for all threads: while a capture lowers it to info, other threads'
+    // info lines still go nowhere.
+    private static int _captures;
 
     public static void Install()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(Volatile.Read(ref _captures) > 0 ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RL.SetTraceLogCallback(&OnTrace);
     }
 
-    /// <summary>Runs <paramref name="action"/> with raylib's lines, info ones included, collected instead of logged; the caller says what they mean.</summary>
+    /// <summary>Runs <paramref name="action"/> with raylib's lines on this thread, info ones included, collected instead of logged; the caller says what they mean.</summary>
     public static List<string> Capture(Action action)
     {
         var lines = new List<string>();
         _captured = lines;
-        RL.SetTraceLogLevel(TraceLogLevel.Info);
+        Install();
+        if (Interlocked.Increment(ref _captures) == 1)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Info);
+        }
+
         try
         {
             action();
         }
         finally
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (Interlocked.Decrement(ref _captures) == 0)
+            {
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+
             _captured = null;
         }
 
@@ -39,8 +57,14 @@ internal static unsafe class RaylibLog
     {
         try
         {
+            var captured = _captured;
+            if (captured == null && level < (int)TraceLogLevel.Warning)
+            {
+                return;
+            }
+
             string message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
-            if (_captured is { } captured)
+            if (captured != null)
             {
                 captured.Add(message);
                 return;
@@ -55,13 +79,9 @@ internal static unsafe class RaylibLog
             {
                 Log.Error(message);
             }
-            else if (level == (int)TraceLogLevel.Warning)
-            {
-                Log.Warning(message);
-            }
             else
             {
-                Log.Info(message);
+                Log.Warning(message);
             }
         }
         catch (Exception e)

@@ -84,7 +84,9 @@ public sealed class WindowHost : IDisposable
         RaylibLog.Install();
         RaylibFiles.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        long initStart = Stopwatch.GetTimestamp();
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        double initMs = Stopwatch.GetElapsedTime(initStart).TotalMilliseconds;
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened.");
@@ -100,7 +102,7 @@ public sealed class WindowHost : IDisposable
         WindowControl.ApplyInitial(_options);
         _gpu = new GpuCache();
         _renderer = new SceneRenderer(_gpu);
-        Log.Info("Window opened: " + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + ".");
+        Log.Info("Window opened: " + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", OpenGL " + Rlgl.GetVersion() + "; raylib's InitWindow took " + Math.Round(initMs).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms.");
     }
 
     /// <summary>

@@ -12,12 +12,26 @@ public static class GameScene
     /// <summary>Layer the inspection camera draws.</summary>
     public const int InspectionLayer = 6;
 
-    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted, and the save document's reader and writer) on worker threads.</summary>
+    /// <summary>Starts what can be made before the window is open (the art's pictures, read from <paramref name="cacheFolder"/> or painted, the currency icons, and the save document's reader and writer) on worker threads.</summary>
     public static void Prepare(string? cacheFolder)
     {
         Art.ArtLibrary.Prepare(cacheFolder);
+        InterfaceIcons.Prepare();
         _ = Json.SaveDocumentWriter.Prepare();
     }
+
+    /// <summary>
+    /// Starts <see cref="Build"/> on a worker thread, and after it the scenery of the location the
+    /// menu opens on, for a caller that opens the window meanwhile: the build makes scene objects
+    /// only and no graphics call, and opening the window touches no scene object. The caller hands
+    /// nothing to the world until <see cref="SceneBuild.Join"/> has returned.
+    /// </summary>
+    public static SceneBuild StartBuild(World world, IDeviceServices device, string? cacheFolder) =>
+        new(() =>
+        {
+            Build(world, device, cacheFolder);
+            LocationScenes.PrebuildFirstOffered();
+        });
 
     /// <summary>
     /// Creates the core object, the cameras and the interface in <paramref name="world"/>; their

@@ -41,7 +41,14 @@ public sealed class HeadlessGame : IDisposable
         }
 
         GameServices.Updates = options.UpdateService;
-        GameScene.Build(world, device, options.CacheFolder, options.WholeScenesAtStart);
+        if (options.BuildOnWorker)
+        {
+            GameScene.StartBuild(world, device, options.CacheFolder).Join();
+        }
+        else
+        {
+            GameScene.Build(world, device, options.CacheFolder, options.WholeScenesAtStart);
+        }
         var game = new HeadlessGame(world, device);
         game.Frames(1);
         return game;

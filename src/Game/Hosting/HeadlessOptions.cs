@@ -31,6 +31,9 @@ public sealed class HeadlessOptions
     /// </summary>
     public bool WholeScenesAtStart { get; set; } = true;
 
+    /// <summary>Builds the scene as the window build does, on a worker thread, with the location scenes made lazily (<see cref="WholeScenesAtStart"/> is then not read).</summary>
+    public bool BuildOnWorker { get; set; }
+
     /// <summary>Folder of the generated art's disk cache; null keeps no cache on disk.</summary>
     public string? CacheFolder { get; set; }
 

@@ -269,6 +269,7 @@ public static class ArtLibrary
     /// <summary>The disk cache's pictures (when whole and current) and every texture it lacks, painted side by side.</summary>
     private static (Dictionary<string, Texture> Painted, int FromDisk) LoadAndPaint(string? cacheFolder)
     {
+        long start = Stopwatch.GetTimestamp();
         var painted = (cacheFolder == null ? null : ArtCache.Load(cacheFolder, ArtCache.CurrentKey)) ?? new Dictionary<string, Texture>(StringComparer.Ordinal);
         int fromDisk = cacheFolder == null ? -1 : painted.Count;
         var missing = TexturePainters().FindAll(p => !painted.ContainsKey(p.Key));
@@ -279,6 +280,7 @@ public static class ArtLibrary
             painted[missing[i].Key] = made[i];
         }
 
+        Log.Info("Art pictures ready in " + Ms(Stopwatch.GetElapsedTime(start).TotalMilliseconds) + " ms (" + Math.Max(fromDisk, 0) + " from the cache, " + missing.Count + " painted)");
         return (painted, fromDisk);
     }
 

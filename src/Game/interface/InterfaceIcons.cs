@@ -10,12 +10,20 @@ namespace Tervo.Mirebay.Interface;
 public static class InterfaceIcons
 {
     private const int Side = 128;
-    private static Texture? _coin;
-    private static Texture? _gem;
+    // Painted once per process, on whichever thread asks first; a second asker waits for that one.
+    private static readonly Lazy<Texture> _coin = new(PaintCoin, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> _gem = new(PaintGem, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static Texture Coin => _coin ??= PaintCoin();
+    public static Texture Coin => _coin.Value;
 
-    public static Texture Gem => _gem ??= PaintGem();
+    public static Texture Gem => _gem.Value;
+
+    /// <summary>Starts painting both icons on worker threads (they are plain pictures), ahead of the interface that shows them.</summary>
+    public static void Prepare()
+    {
+        _ = Task.Run(() => _coin.Value);
+        _ = Task.Run(() => _gem.Value);
+    }
 
     private static Texture PaintCoin()
     {

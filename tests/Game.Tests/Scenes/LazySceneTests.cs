@@ -8,10 +8,16 @@ namespace Tervo.Mirebay.Tests.Scenes;
 [Collection("Game")]
 public sealed class LazySceneTests
 {
-    [Fact]
-    public void ALocationChosenInTheFirstFramesOpensWholeAndTheRestFollowOneAFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALocationChosenInTheFirstFramesOpensWholeAndTheRestFollowOneAFrame(bool builtOnWorker)
     {
-        using var t = new TempGame(configure: o => o.WholeScenesAtStart = false);
+        using var t = new TempGame(configure: o =>
+        {
+            o.WholeScenesAtStart = false;
+            o.BuildOnWorker = builtOnWorker;
+        });
         var pool = AssetManager.LocationPool!;
         // The menu shows the first offered place from the start, so that one is built at once.
         Assert.All(AssetManager.GetLocationAssets(), a => Assert.Equal(a.ID == 1, a.Prefab.GetComponent<LocationScene>()!.IsBuilt));
@@ -54,6 +60,14 @@ public sealed class LazySceneTests
             t.Game.Frames(10);
             Assert.True(LocationManager.PlayerObject!.ActiveInHierarchy);
         }
+    }
+
+    [Fact]
+    public void ABuildThatFailsOnTheWorkerFailsEveryJoin()
+    {
+        var build = new Hosting.SceneBuild(() => throw new InvalidOperationException("broken template"));
+        Assert.Equal("broken template", Assert.Throws<InvalidOperationException>(build.Join).Message);
+        Assert.Throws<InvalidOperationException>(build.Join);
     }
 
     /// <summary>The outline of location <paramref name="id"/> built from nothing, outside the running game.</summary>

@@ -21,6 +21,9 @@ public static class LocationScenes
     /// <summary>The location the menu never offers (the garden pond).</summary>
     internal const byte NeverOffered = 0;
 
+    /// <summary>The first location offered: the menu opens on it.</summary>
+    internal const byte FirstOffered = 1;
+
     private const string BuilderName = "Scene Builder";
 
     /// <summary>
@@ -89,11 +92,22 @@ public static class LocationScenes
         return null;
     }
 
+    /// <summary>
+    /// Makes the scenery of the first location offered (the one the menu opens on, and the scene
+    /// builder's first) ready to be filled in, so the menu's first frame only assembles it.
+    /// </summary>
+    public static void PrebuildFirstOffered() => Blueprint(FirstOffered);
+
     /// <summary>Builds the scenery into <paramref name="scene"/>'s object.</summary>
     internal static void Complete(LocationScene scene)
     {
         scene.IsBuilt = true;
-        Art.LocationArt.Blueprint(scene.Id, out bool isNew)?.Fill(scene.GameObject);
+        Blueprint(scene.Id)?.Fill(scene.GameObject);
+    }
+
+    private static Art.SceneBlueprint? Blueprint(byte id)
+    {
+        var blueprint = Art.LocationArt.Blueprint(id, out bool isNew);
         if (isNew)
         {
             // Building a scene from nothing leaves megabytes of working arrays behind; hand them
@@ -101,6 +115,8 @@ public static class LocationScenes
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+
+        return blueprint;
     }
 
     private static GameObject? Provide(string path, Transform holder, bool wholeAtStart)
