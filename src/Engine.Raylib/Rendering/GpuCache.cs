@@ -7,8 +7,7 @@ namespace Tervo.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU copies of the engine's meshes, textures and render targets. Each is made on first use and
 /// made again when its version changes; all are freed when the cache is disposed (before the
-/// window closes). The vertex arrays handed to raylib for an upload are freed once the buffers
-/// hold them, and a mesh marked <see cref="Tervo.Engine.Mesh.ReleaseAfterUpload"/> drops its own. The interface renderer shares this cache for images and raw images.
+/// window closes). The buffers are filled from the engine's arrays directly, and a mesh marked <see cref="Tervo.Engine.Mesh.ReleaseAfterUpload"/> drops its own. The interface renderer shares this cache for images and raw images.
 /// </summary>
 public sealed unsafe class GpuCache : IDisposable
 {
@@ -16,6 +15,7 @@ public sealed unsafe class GpuCache : IDisposable
     private readonly List<(Tervo.Engine.Texture Owner, GpuTexture Gpu)> _textures = new();
     private readonly List<(RenderTarget Owner, GpuRenderTarget Gpu)> _targets = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static bool _noTrim;
     private long _releasedBytes;
 
     /// <summary>raylib's 1×1 white texture, for surfaces without a texture.</summary>
@@ -41,6 +41,7 @@ public sealed unsafe class GpuCache : IDisposable
 
         if (texture.NativeHandle is not GpuTexture gpu)
         {
+            bool packed = texture.IsPacked;
             gpu = new GpuTexture { Version = texture.Version };
             fixed (byte* pixels = texture.Pixels)
             {
@@ -59,6 +60,11 @@ public sealed unsafe class GpuCache : IDisposable
             RL.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             texture.NativeHandle = gpu;
             _textures.Add((texture, gpu));
+            if (packed)
+            {
+                // Read for the upload only: the packed copy is still current.
+                texture.Pack();
+            }
         }
         else if (gpu.Version != texture.Version)
         {
@@ -133,12 +139,14 @@ public sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>
-    /// Hands the managed heap back once scenery meshes have let go of a megabyte or more since the
-    /// last call. A place shown for the first time drops its vertex arrays all at once, and as the
-    /// frames after it allocate nothing, no collection would come to return that memory.
+    /// Hands the managed heap back once a megabyte or more was let go since the last collection
+    /// (<see cref="ReleasedMemory"/>). A place shown for the first time drops its vertex arrays all
+    /// at once, and the painted pictures are packed after start-up; as the frames after them
+    /// allocate nothing, no collection would come to return that memory.
     /// </summary>
     public void CollectReleased()
     {
+        _releasedBytes += ReleasedMemory.Take();
         if (_releasedBytes < (1 << 20))
         {
             return;
@@ -146,8 +154,34 @@ public sealed unsafe class GpuCache : IDisposable
 
         _releasedBytes = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
     }
+
+    /// <summary>
+    /// Returns the C heap's free pages to the system (glibc's malloc_trim). The driver frees the
+    /// working memory of an upload, a compile or a picture in the middle of its heap, where the
+    /// allocator would otherwise keep it resident; no-op where there is no such call.
+    /// </summary>
+    private static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || _noTrim)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noTrim = true;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     public void Dispose()
     {
@@ -223,33 +257,9 @@ public sealed unsafe class GpuCache : IDisposable
             VertexCount = vertexCount,
             TriangleCount = indices.Length / 3,
         };
-        native.Vertices = (float*)Copy<Vector3>(mesh.Vertices);
-        native.TexCoords = (float*)RL.MemAlloc((uint)(vertexCount * sizeof(Vector2)));
-        if (mesh.Uvs.Length == vertexCount)
-        {
-            mesh.Uvs.AsSpan().CopyTo(new Span<Vector2>(native.TexCoords, vertexCount));
-        }
-
-        if (mesh.Normals.Length == vertexCount)
-        {
-            native.Normals = (float*)Copy<Vector3>(mesh.Normals);
-        }
-        else if (mesh.Normals.Length != 0)
+        if (mesh.Normals.Length != vertexCount && mesh.Normals.Length != 0)
         {
             Report(mesh, "has a normal count that differs from its vertex count; normals are ignored");
-        }
-
-        if (mesh.Colors.Length == vertexCount)
-        {
-            native.Colors = (byte*)RL.MemAlloc((uint)(vertexCount * 4));
-            for (int i = 0; i < vertexCount; i++)
-            {
-                var c = mesh.Colors[i];
-                native.Colors[(i * 4) + 0] = c.R8;
-                native.Colors[(i * 4) + 1] = c.G8;
-                native.Colors[(i * 4) + 2] = c.B8;
-                native.Colors[(i * 4) + 3] = c.A8;
-            }
         }
 
         // Faceted meshes number their corners in order, which drawing them in order does without
@@ -261,11 +271,44 @@ public sealed unsafe class GpuCache : IDisposable
 
         var (min, max) = mesh.Bounds();
         gpu.TopCentre = new Vector3((min.X + max.X) / 2f, max.Y, (min.Z + max.Z) / 2f);
-        RL.UploadMesh(ref native, false);
-        FreeUploadedArrays(ref native);
+        byte* colors = mesh.Colors.Length == vertexCount ? (byte*)RL.MemAlloc((uint)(vertexCount * 4)) : null;
+        if (colors != null)
+        {
+            for (int i = 0; i < vertexCount; i++)
+            {
+                var c = mesh.Colors[i];
+                colors[(i * 4) + 0] = c.R8;
+                colors[(i * 4) + 1] = c.G8;
+                colors[(i * 4) + 2] = c.B8;
+                colors[(i * 4) + 3] = c.A8;
+            }
+        }
+
+        // The buffers are filled straight from the engine's own arrays, pinned for the call: a
+        // copy of each for raylib would only add to the peak. Colours are bytes there, so they
+        // are converted; the normals are packed into a buffer of their own below. A mesh without
+        // texture coordinates gets an empty buffer, dropped below.
+        fixed (Vector3* vertices = mesh.Vertices)
+        fixed (Vector2* uvs = mesh.Uvs)
+        {
+            native.Vertices = (float*)vertices;
+            native.TexCoords = mesh.Uvs.Length == vertexCount ? (float*)uvs : null;
+            native.Colors = colors;
+            RL.UploadMesh(ref native, false);
+            native.Vertices = null;
+            native.TexCoords = null;
+            native.Colors = null;
+        }
+
+        RL.MemFree(colors);
         if (native.VaoId != 0 && mesh.Uvs.Length != vertexCount)
         {
             DropTexCoordBuffer(ref native);
+        }
+
+        if (native.VaoId != 0 && mesh.Normals.Length == vertexCount)
+        {
+            AttachNormals(ref native, mesh.Normals);
         }
 
         gpu.Native = native;
@@ -300,6 +343,36 @@ public sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>
+    /// The normals go to the buffer as signed bytes, four a vertex, which the shader reads as
+    /// floats from −1 to 1: a third of the floats' size, in a buffer the software renderer keeps
+    /// in the process, and the lighting, worked out per vertex, differs by under a level in 255.
+    /// </summary>
+    private static void AttachNormals(ref Raylib_cs.Mesh native, Vector3[] normals)
+    {
+        const uint location = 2;
+        const int signedByte = 0x1400;
+        var packed = (sbyte*)RL.MemAlloc((uint)(normals.Length * 4));
+        for (int i = 0; i < normals.Length; i++)
+        {
+            var n = normals[i];
+            packed[(i * 4) + 0] = ToSignedByte(n.X);
+            packed[(i * 4) + 1] = ToSignedByte(n.Y);
+            packed[(i * 4) + 2] = ToSignedByte(n.Z);
+            packed[(i * 4) + 3] = 0;
+        }
+
+        Rlgl.EnableVertexArray(native.VaoId);
+        uint buffer = Rlgl.LoadVertexBuffer(packed, normals.Length * 4, false);
+        Rlgl.SetVertexAttribute(location, 3, signedByte, true, 4, 0);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.DisableVertexArray();
+        RL.MemFree(packed);
+        native.VboId[Raylib_cs.Mesh.VboIdIndexNormals] = buffer;
+    }
+
+    private static sbyte ToSignedByte(float value) => (sbyte)Math.Clamp(MathF.Round(value * 127f), -127f, 127f);
+
+    /// <summary>
     /// raylib makes a texture-coordinate buffer for every mesh; one without coordinates would only
     /// hold zeros there (the software renderer keeps a copy of every buffer, so it is resident
     /// memory). Without the buffer the shader reads the attribute's constant value, zero as well.
@@ -312,23 +385,6 @@ public sealed unsafe class GpuCache : IDisposable
         Rlgl.UnloadVertexBuffer(native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords]);
         Rlgl.DisableVertexArray();
         native.VboId[Raylib_cs.Mesh.VboIdIndexTexCoords] = 0;
-    }
-
-    /// <summary>
-    /// Once the buffers hold the vertices, the copies made for the upload only take memory: drawing
-    /// reads the buffers, and a changed mesh is uploaded anew from the engine's own arrays. The
-    /// indices stay, as raylib draws indexed only when it sees them.
-    /// </summary>
-    private static void FreeUploadedArrays(ref Raylib_cs.Mesh native)
-    {
-        RL.MemFree(native.Vertices);
-        RL.MemFree(native.TexCoords);
-        RL.MemFree(native.Normals);
-        RL.MemFree(native.Colors);
-        native.Vertices = null;
-        native.TexCoords = null;
-        native.Normals = null;
-        native.Colors = null;
     }
 
     private void Report(Tervo.Engine.Mesh mesh, string problem)

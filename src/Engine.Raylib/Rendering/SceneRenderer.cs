@@ -25,6 +25,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Wave time wraps after this many seconds, before a float loses the precision for smooth waves.</summary>
     private const double WaveTimeWrap = 3600.0;
 
+    private const string WaterFallback = "water is drawn like a lit surface, without waves.";
+
     private readonly GpuCache _gpu;
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _screenCameras = new();
@@ -32,12 +34,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _lines = new();
     private readonly List<Light> _lights = new();
     private readonly List<TransparentDraw> _transparent = new();
-    private readonly ShaderProgram[] _programs;
-    private readonly EnvironmentUniforms[] _uniforms;
+    private readonly ShaderProgram?[] _programs;
+    private readonly EnvironmentUniforms?[] _uniforms;
     private readonly ShaderProgram _lineProgram;
     private readonly SkyShader _sky;
 
     // Indexed by ShaderKind's surface programs: lit plain, lit textured, water plain, water textured.
+    // Textured water, which nothing wears yet, is compiled the first time it is drawn: the driver
+    // keeps every program's compiled code in the process.
     private readonly Raylib_cs.Material[] _materials = new Raylib_cs.Material[4];
     private Raylib_cs.Material _unlit;
     private SceneLighting _lighting;
@@ -50,32 +54,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         _gpu = gpu;
         _unlit = RL.LoadMaterialDefault();
         const string LitFallback = "lit surfaces are drawn unlit with raylib's default shader.";
-        const string WaterFallback = "water is drawn like a lit surface, without waves.";
         _programs =
         [
             ShaderProgram.Load("lit", LitShader.Vertex, LitShader.Fragment, LitFallback),
             ShaderProgram.Load("textured lit", ShaderChunks.Variant(LitShader.Vertex, true), ShaderChunks.Variant(LitShader.Fragment, true), LitFallback),
             ShaderProgram.Load("water", WaterShader.Vertex, WaterShader.Fragment, WaterFallback),
-            ShaderProgram.Load("textured water", ShaderChunks.Variant(WaterShader.Vertex, true), ShaderChunks.Variant(WaterShader.Fragment, true), WaterFallback),
+            null,
         ];
         _lineProgram = ShaderProgram.Load("line", LineShader.Vertex, LineShader.Fragment, "lines are drawn in their plain colour.");
         _sky = new SkyShader();
         _uniforms = new EnvironmentUniforms[_programs.Length + 1];
         for (int i = 0; i < _programs.Length; i++)
         {
-            _uniforms[i] = new EnvironmentUniforms(_programs[i]);
             _materials[i] = RL.LoadMaterialDefault();
-
-            // Failed water stands in with the lit program of the same kind.
-            var program = i >= 2 && _programs[i].IsFallback ? _programs[i - 2] : _programs[i];
-            _materials[i].Shader = program.Shader;
+            if (_programs[i] != null)
+            {
+                Adopt(i);
+            }
         }
 
         _uniforms[^1] = new EnvironmentUniforms(_lineProgram);
     }
 
     /// <summary>True when the lit shader failed and lit surfaces are drawn unlit.</summary>
-    public bool IsLitShaderFallback => _programs[0].IsFallback;
+    public bool IsLitShaderFallback => _programs[0]!.IsFallback;
 
     /// <summary>True when any scene shader (lit, water, line, sky) failed and a simpler one stands in.</summary>
     public bool HasShaderFallback
@@ -85,7 +87,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool any = _lineProgram.IsFallback || _sky.IsFallback;
             for (int i = 0; i < _programs.Length; i++)
             {
-                any |= _programs[i].IsFallback;
+                any |= Program(i).IsFallback;
             }
 
             return any;
@@ -166,7 +168,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _programs.Length; i++)
         {
             RL.MemFree(_materials[i].Maps);
-            _programs[i].Dispose();
+            _programs[i]?.Dispose();
         }
 
         _lineProgram.Dispose();
@@ -266,7 +268,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _cull = CullState.Unknown;
         for (int i = 0; i < _uniforms.Length; i++)
         {
-            _uniforms[i].Apply(in _lighting);
+            _uniforms[i]?.Apply(in _lighting);
         }
 
         _transparent.Clear();
@@ -426,6 +428,36 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Surface program <paramref name="i"/>, compiled now if it was left for later (only textured water is).</summary>
+    private ShaderProgram Program(int i)
+    {
+        if (_programs[i] == null)
+        {
+            _programs[i] = ShaderProgram.Load("textured water", ShaderChunks.Variant(WaterShader.Vertex, true), ShaderChunks.Variant(WaterShader.Fragment, true), WaterFallback);
+            Adopt(i);
+            _uniforms[i]!.Apply(in _lighting);
+        }
+
+        return _programs[i]!;
+    }
+
+    private Raylib_cs.Material TexturedWater()
+    {
+        Program(3);
+        return _materials[3];
+    }
+
+    /// <summary>Gives surface program <paramref name="i"/> its uniforms and its material.</summary>
+    private void Adopt(int i)
+    {
+        var own = _programs[i]!;
+        _uniforms[i] = new EnvironmentUniforms(own);
+
+        // Failed water stands in with the lit program of the same kind.
+        var program = i >= 2 && own.IsFallback ? _programs[i - 2]! : own;
+        _materials[i].Shader = program.Shader;
+    }
+
     private void DrawMesh(MeshRenderer renderer)
     {
         var gpu = _gpu.GetMesh(renderer.Mesh!);
@@ -442,7 +474,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var target = kind switch
         {
             ShaderKind.Unlit => _unlit,
-            ShaderKind.Water => _materials[isTextured ? 3 : 2],
+            ShaderKind.Water => isTextured ? TexturedWater() : _materials[2],
             _ => _materials[isTextured ? 1 : 0],
         };
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(texture);

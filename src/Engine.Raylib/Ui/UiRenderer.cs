@@ -561,6 +561,7 @@ public sealed class UiRenderer : IDisposable
         // The mipmaps are made on the CPU: generating them on the GPU stalls software GL for about
         // 12 ms a texture (Mesa's llvmpipe), which a list showing new icons pays all in one frame.
         Texture2D gpu;
+        bool packed = texture.IsPacked;
         fixed (byte* p = texture.Pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -573,6 +574,12 @@ public sealed class UiRenderer : IDisposable
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures.AddOrUpdate(texture, new UploadedTexture(gpu, texture.Version));
+        if (packed)
+        {
+            // Read for the upload only: the packed copy is still current.
+            texture.Pack();
+        }
+
         return gpu;
     }
 

@@ -41,6 +41,22 @@ public sealed class SceneTour : Component
         return tour;
     }
 
+    /// <summary>The managed heap's share of the process's memory, for the memory benchmark's log.</summary>
+    public static string HeapSummary()
+    {
+        GCMemoryInfo info = GC.GetGCMemoryInfo(GCKind.Any);
+        const double mb = 1024.0 * 1024.0;
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"Managed heap {info.HeapSizeBytes / mb:F1} MB, committed {info.TotalCommittedBytes / mb:F1}, fragmented {info.FragmentedBytes / mb:F1}, allocated {GC.GetTotalAllocatedBytes() / mb:F0}; by generation");
+        ReadOnlySpan<GCGenerationInfo> generations = info.GenerationInfo;
+        for (int i = 0; i < generations.Length; i++)
+        {
+            text += string.Create(CultureInfo.InvariantCulture, $" {generations[i].SizeAfterBytes / mb:F1}");
+        }
+
+        return text + ".";
+    }
+
     protected override void Update()
     {
         _frame++;
@@ -61,7 +77,7 @@ public sealed class SceneTour : Component
 
         if (_next == _offered.Length)
         {
-            Log.Info("Scene tour done.");
+            Log.Info("Scene tour done. " + HeapSummary());
             _next++;
             return;
         }

@@ -5,7 +5,8 @@ using Tervo.Engine;
 namespace Tervo.Mirebay.Art;
 
 /// <summary>
-/// The painted textures and icons kept on disk between runs ("art.cache" in the cache folder).
+/// The painted textures and icons kept on disk between runs ("art.cache" in the cache folder),
+/// packed (<see cref="Texture.PackedBytes"/>): they are read that way and unpacked when used.
 /// The file names the code that painted them (the game assembly's identity, which a deterministic
 /// build derives from its contents) and ends with a SHA-256 of everything before it; a file from
 /// other code, cut short or changed is not used, and the art is painted again and the file
@@ -18,7 +19,7 @@ internal static class ArtCache
 
     private const int HashSize = 32;
     private const int MaxSide = 4096;
-    private static readonly byte[] _magic = "MIREBAY-ART-1\n"u8.ToArray();
+    private static readonly byte[] _magic = "MIREBAY-ART-2\n"u8.ToArray();
 
     /// <summary>What made the art: the painting code, as built.</summary>
     public static Guid CurrentKey => typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId;
@@ -95,7 +96,10 @@ internal static class ArtCache
                     WriteInt(texture.Width);
                     WriteInt(texture.Height);
                     Write([texture.Repeat ? (byte)1 : (byte)0]);
-                    Write(texture.Pixels);
+                    // Kept packed, as the game holds them: a fifth of the size to read and hash.
+                    byte[] packed = texture.PackedBytes();
+                    WriteInt(packed.Length);
+                    Write(packed);
                 }
 
                 file.Write(hash.GetHashAndReset());
@@ -140,19 +144,25 @@ internal static class ArtCache
         {
             if (!ReadText(file, hash, number, end, out string? name) || !ReadText(file, hash, number, end, out string? textureName)
                 || !ReadInt(file, hash, number, out int width) || !ReadInt(file, hash, number, out int height)
-                || width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || end - file.Position < 1 + ((long)width * height * 4))
+                || width is <= 0 or > MaxSide || height is <= 0 or > MaxSide)
             {
                 return cut;
             }
 
             var repeat = new byte[1];
-            ReadHashed(file, hash, repeat);
-            var texture = new Texture(width, height, textureName) { Repeat = repeat[0] != 0 };
-            if (!ReadHashed(file, hash, texture.Pixels))
+            if (!ReadHashed(file, hash, repeat) || !ReadInt(file, hash, number, out int packedLength) || packedLength <= 0 || end - file.Position < packedLength)
             {
                 return cut;
             }
 
+            var packed = new byte[packedLength];
+            if (!ReadHashed(file, hash, packed))
+            {
+                return cut;
+            }
+
+            var texture = Texture.FromPacked(width, height, packed, textureName);
+            texture.Repeat = repeat[0] != 0;
             textures[name] = texture;
         }
 

@@ -26,6 +26,9 @@ public static class ArtLibrary
     /// <summary>The cache file being written, if any (tests wait for it).</summary>
     internal static Task? PendingSave { get; private set; }
 
+    /// <summary>The painted pictures being packed, if any (tests wait for it).</summary>
+    internal static Task? PendingPack { get; private set; }
+
     /// <summary>
     /// Starts reading the textures and icons from the disk cache in <paramref name="cacheFolder"/>
     /// (none when null) and painting the textures it lacks, on a worker thread: they are pure
@@ -59,10 +62,12 @@ public static class ArtLibrary
     public static void ClearCache()
     {
         PendingSave?.Wait();
+        PendingPack?.Wait();
         _preparing?.Wait();
         _painted = null;
         _preparing = null;
         PendingSave = null;
+        PendingPack = null;
     }
 
     /// <summary>Builds everything; the templates go under a new inactive object in the current world (if any).</summary>
@@ -220,6 +225,14 @@ public static class ArtLibrary
             PendingSave = Task.Run(() => ArtCache.Save(cacheFolder, ArtCache.CurrentKey, snapshot));
         }
 
+        if (PendingPack == null || PendingPack.IsCompleted)
+        {
+            // Most pictures are not shown for a long while (the icons of a whole catalogue) and
+            // the rest only until they are uploaded; packed, they take a fifth of the memory.
+            var pictures = painted.Values.ToArray();
+            PendingPack = Task.Run(() => Pack(pictures));
+        }
+
         set.IconMilliseconds = clock.Elapsed.TotalMilliseconds - set.ModelMilliseconds;
         set.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return set;
@@ -269,6 +282,14 @@ public static class ArtLibrary
 
         Log.Info("Art pictures ready in " + Ms(Stopwatch.GetElapsedTime(start).TotalMilliseconds) + " ms (" + Math.Max(fromDisk, 0) + " from the cache, " + missing.Count + " painted)");
         return (painted, fromDisk);
+    }
+
+    private static void Pack(Texture[] pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            picture.Pack();
+        }
     }
 
     private static Texture Painted(Dictionary<string, Texture> painted, string key, Func<Texture> paint)

@@ -39,8 +39,17 @@ public sealed class ArtCacheTests
             string file = Path.Combine(folder, ArtCache.FileName);
             Damage(file, harm);
             ArtLibrary.ClearCache();
-            var again = Pictures(ArtLibrary.Build(folder));
-            Assert.Equal(painted, again);
+            var set = ArtLibrary.Build(folder);
+            Assert.Equal(painted, Pictures(set));
+
+            // Packed for keeping, they read back the same.
+            ArtLibrary.PendingPack!.Wait();
+            foreach (var (_, resource) in set.Resources)
+            {
+                (resource as Texture)?.Pack();
+            }
+
+            Assert.Equal(painted, Pictures(set));
 
             // A good file is read as it is; any other is written anew, and reads whole next time.
             Assert.Equal(harm == Harm.None, ArtLibrary.PendingSave == null);
@@ -79,7 +88,9 @@ public sealed class ArtCacheTests
             case Harm.OtherBuild:
                 // Whole and checksummed, but painted by other code.
                 var entries = ArtCache.Load(Path.GetDirectoryName(file)!, ArtCache.CurrentKey)!;
-                entries.Values.First().Pixels[0] ^= 0xff;
+                var first = entries.Values.First();
+                first.Pixels[0] ^= 0xff;
+                first.Apply();
                 Assert.True(ArtCache.Save(Path.GetDirectoryName(file)!, Guid.NewGuid(), [.. entries]));
                 break;
             case Harm.Garbage:

@@ -113,7 +113,7 @@ public static class LocationScenes
             // Building a scene from nothing leaves megabytes of working arrays behind; hand them
             // back now (a few milliseconds) rather than let the heap grow on to the next one.
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
 
         return blueprint;
