@@ -41,30 +41,27 @@ public sealed unsafe class GpuCache : IDisposable
 
         if (texture.NativeHandle is not GpuTexture gpu)
         {
-            bool packed = texture.IsPacked;
             gpu = new GpuTexture { Version = texture.Version };
-            fixed (byte* pixels = texture.Pixels)
+            using (var read = texture.ReadOnce())
             {
-                var image = new Image
+                fixed (byte* pixels = read.Pixels)
                 {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                gpu.Native = RL.LoadTextureFromImage(image);
+                    var image = new Image
+                    {
+                        Data = pixels,
+                        Width = texture.Width,
+                        Height = texture.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    gpu.Native = RL.LoadTextureFromImage(image);
+                }
             }
 
             RL.SetTextureFilter(gpu.Native, TextureFilter.Bilinear);
             RL.SetTextureWrap(gpu.Native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             texture.NativeHandle = gpu;
             _textures.Add((texture, gpu));
-            if (packed)
-            {
-                // Read for the upload only: the packed copy is still current.
-                texture.Pack();
-            }
         }
         else if (gpu.Version != texture.Version)
         {
@@ -319,7 +316,6 @@ public sealed unsafe class GpuCache : IDisposable
         }
         else if (mesh.ReleaseAfterUpload)
         {
-            _releasedBytes += ((long)(mesh.Vertices.Length + mesh.Normals.Length) * sizeof(Vector3)) + ((long)mesh.Uvs.Length * sizeof(Vector2)) + ((long)mesh.Colors.Length * sizeof(Tervo.Engine.Color));
             mesh.ReleaseVertexData();
         }
     }

@@ -561,25 +561,21 @@ public sealed class UiRenderer : IDisposable
         // The mipmaps are made on the CPU: generating them on the GPU stalls software GL for about
         // 12 ms a texture (Mesa's llvmpipe), which a list showing new icons pays all in one frame.
         Texture2D gpu;
-        bool packed = texture.IsPacked;
-        fixed (byte* p = texture.Pixels)
+        using (var read = texture.ReadOnce())
         {
-            var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var levels = RL.ImageCopy(image);
-            RL.ImageMipmaps(ref levels);
-            gpu = RL.LoadTextureFromImage(levels);
-            RL.UnloadImage(levels);
+            fixed (byte* p = read.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var levels = RL.ImageCopy(image);
+                RL.ImageMipmaps(ref levels);
+                gpu = RL.LoadTextureFromImage(levels);
+                RL.UnloadImage(levels);
+            }
         }
 
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures.AddOrUpdate(texture, new UploadedTexture(gpu, texture.Version));
-        if (packed)
-        {
-            // Read for the upload only: the packed copy is still current.
-            texture.Pack();
-        }
-
         return gpu;
     }
 

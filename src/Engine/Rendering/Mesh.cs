@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tervo.Engine;
 
@@ -42,9 +43,10 @@ public sealed class Mesh(string name = "")
     /// <summary>Marks the data changed so the renderer uploads it again.</summary>
     public void Apply() => Version++;
 
-    /// <summary>Drops the vertices, normals, texture coordinates and colours; the indices stay, so the triangle count still reads.</summary>
+    /// <summary>Drops the vertices, normals, texture coordinates and colours (noted in <see cref="ReleasedMemory"/>); the indices stay, so the triangle count still reads.</summary>
     public void ReleaseVertexData()
     {
+        ReleasedMemory.Add(((long)(Vertices.Length + Normals.Length) * Unsafe.SizeOf<Vector3>()) + ((long)Uvs.Length * Unsafe.SizeOf<Vector2>()) + ((long)Colors.Length * Unsafe.SizeOf<Color>()));
         Vertices = [];
         Normals = [];
         Uvs = [];

@@ -46,6 +46,12 @@ public class Texture
     /// <summary>True while only the compressed copy is held.</summary>
     public bool IsPacked => _pixels == null;
 
+    /// <summary>
+    /// The pixels for one read that keeps nothing (an upload): a packed texture is unpacked for it
+    /// and packed again when the read is disposed, which is cheap as its packed copy is still current.
+    /// </summary>
+    public PixelRead ReadOnce() => new(this, IsPacked);
+
     /// <summary>Repeat (true) or clamp (false) at the edges.</summary>
     public bool Repeat { get; set; } = true;
 
@@ -168,6 +174,29 @@ public class Texture
         {
             into.Clear();
             Log.Warning("Texture '" + name + "' cannot be unpacked (" + e.Message + "); it is shown clear.");
+        }
+    }
+}
+
+/// <summary>A read of a texture's pixels from <see cref="Texture.ReadOnce"/>; disposing it packs a texture that was packed.</summary>
+public readonly struct PixelRead : IDisposable
+{
+    private readonly Texture _texture;
+    private readonly bool _repack;
+
+    internal PixelRead(Texture texture, bool repack)
+    {
+        _texture = texture;
+        _repack = repack;
+    }
+
+    public byte[] Pixels => _texture.Pixels;
+
+    public void Dispose()
+    {
+        if (_repack)
+        {
+            _texture.Pack();
         }
     }
 }
