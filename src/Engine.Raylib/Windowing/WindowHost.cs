@@ -128,12 +128,6 @@ public sealed class WindowHost : IDisposable
                 }
 
                 InputFeeder.CollectPresses();
-                if (InputFeeder.WasPressed(KeyboardKey.F11)
-                    || (InputFeeder.WasPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
-                {
-                    WindowControl.ToggleFullscreen();
-                }
-
                 WindowControl.ApplyPending();
                 if (RL.IsWindowResized())
                 {
@@ -147,6 +141,12 @@ public sealed class WindowHost : IDisposable
                 }
 
                 InputFeeder.Feed(_world.Input, Picture);
+                // The window's own keys come from the game's binding table; applied next frame.
+                if (Engine.WindowControl.AnyPressed(_world.Input, Engine.WindowControl.FullScreenKeys))
+                {
+                    WindowControl.ToggleFullscreen();
+                }
+
                 ApplyFrameRate();
                 long now = Stopwatch.GetTimestamp();
                 float delta = FramesPresented == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
@@ -169,7 +169,7 @@ public sealed class WindowHost : IDisposable
                     WriteScreenshot(_options.ScreenshotPath!);
                 }
 
-                if (_options.PicturesFolder != null && InputFeeder.WasPressed(KeyboardKey.F12))
+                if (_options.PicturesFolder != null && Engine.WindowControl.AnyPressed(_world.Input, Engine.WindowControl.ScreenshotKeys))
                 {
                     WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
                 }

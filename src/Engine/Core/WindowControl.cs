@@ -25,8 +25,33 @@ public static class WindowControl
     /// <summary>The current window; a plain record of requests until a window sets itself here.</summary>
     public static IWindowControl Current { get; set; } = new NoWindow();
 
-    /// <summary>Back to no window (between headless games).</summary>
-    public static void Reset() => Current = new NoWindow();
+    /// <summary>The chords that switch full screen; the game sets them from its binding table.</summary>
+    public static Ui.KeyChord[] FullScreenKeys { get; set; } = [new(Key.F11), new(Key.Enter, Ui.KeyModifiers.Alt)];
+
+    /// <summary>The chords that keep a picture of the window; the game sets them from its binding table.</summary>
+    public static Ui.KeyChord[] ScreenshotKeys { get; set; } = [new(Key.F12)];
+
+    /// <summary>Back to no window and the shipped window keys (between headless games).</summary>
+    public static void Reset()
+    {
+        Current = new NoWindow();
+        FullScreenKeys = [new(Key.F11), new(Key.Enter, Ui.KeyModifiers.Alt)];
+        ScreenshotKeys = [new(Key.F12)];
+    }
+
+    /// <summary>Whether a chord of <paramref name="chords"/> went down in <paramref name="input"/>.</summary>
+    public static bool AnyPressed(InputState input, Ui.KeyChord[] chords)
+    {
+        for (int i = 0; i < chords.Length; i++)
+        {
+            if (chords[i].IsPressed(input))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The offered size nearest to <paramref name="size"/> by area.</summary>
     public static int NearestSize((int Width, int Height) size)

@@ -62,6 +62,13 @@ internal sealed class FocusNavigation(Canvas canvas)
             }
         }
 
+        // A screen that keeps Up and Down for the game walks its controls with Left and Right
+        // alone, in reading order, so none is out of reach.
+        if (hasFocus && direction.Y == 0f && scope is FocusScope { GameKeys.Length: > 0 } keeping && KeepsVertical(keeping))
+        {
+            best = NextInReadingOrder(focused!, direction.X > 0f);
+        }
+
         if (best == null)
         {
             return;
@@ -73,12 +80,90 @@ internal sealed class FocusNavigation(Canvas canvas)
         scroll?.ShowChild(best.RectTransform);
     }
 
-    /// <summary>The last shown scope in drawing order; the canvas itself when none is shown.</summary>
+    private bool KeepsVertical(FocusScope scope)
+    {
+        var keys = canvas.Keys;
+        for (int i = 0; i < keys.Up.Length; i++)
+        {
+            if (scope.Reserves(keys.Up[i].Key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Selectable? NextInReadingOrder(Selectable from, bool forward)
+    {
+        Selectable? best = null;
+        Selectable? wrap = null;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate == from || !candidate.IsInteractable)
+            {
+                continue;
+            }
+
+            int order = ReadingOrder(candidate, from);
+            if (!forward)
+            {
+                order = -order;
+            }
+
+            if (order > 0 && (best == null || (forward ? ReadingOrder(candidate, best) < 0 : ReadingOrder(candidate, best) > 0)))
+            {
+                best = candidate;
+            }
+
+            if (wrap == null || (forward ? ReadingOrder(candidate, wrap) < 0 : ReadingOrder(candidate, wrap) > 0))
+            {
+                wrap = candidate;
+            }
+        }
+
+        return best ?? wrap;
+    }
+
+    // Top rows first (y grows upward), then left to right; positive when a comes after b.
+    private static int ReadingOrder(Selectable a, Selectable b)
+    {
+        var pa = a.RectTransform.WorldBounds.Center;
+        var pb = b.RectTransform.WorldBounds.Center;
+        if (MathF.Abs(pa.Y - pb.Y) > 1f)
+        {
+            return pa.Y < pb.Y ? 1 : -1;
+        }
+
+        return pa.X.CompareTo(pb.X);
+    }
+
+    /// <summary>
+    /// The scope the game put in front, or the last shown scope in drawing order without one; then
+    /// the last shown scope inside it (a pop-up it opened). The canvas itself when none is shown.
+    /// </summary>
     public Component FrontScope()
     {
         _scopes.Clear();
-        canvas.GameObject.GetComponentsInChildren(_scopes);
-        return _scopes.Count > 0 ? _scopes[^1] : canvas;
+        var front = canvas.Front;
+        if (front != null && !front.IsDestroyed && front.IsActiveAndEnabled)
+        {
+            front.GameObject.GetComponentsInChildren(_scopes);
+        }
+        else
+        {
+            canvas.GameObject.GetComponentsInChildren(_scopes);
+        }
+
+        for (int i = _scopes.Count - 1; i >= 0; i--)
+        {
+            if (_scopes[i].Enabled)
+            {
+                return _scopes[i];
+            }
+        }
+
+        return canvas;
     }
 
     private static bool IsUnder(Transform t, Transform root)

@@ -6,12 +6,30 @@ namespace Tervo.Mirebay.Interface;
 
 /// <summary>
 /// A screen of the interface: a window opened and closed as a whole, optionally animated. Every
-/// panel exists from start-up; opening and closing only show and hide it.
+/// panel exists from start-up; opening and closing only show and hide it, and put it on or take it
+/// off the manager's panel stack, which decides who is in front.
 /// </summary>
 public class Panel : Component
 {
     private RoutineHandle? _animation;
     private Vector2 _layoutPosition;
+    private TabKeys? _tabKeys;
+    private bool _hasLookedForTabs;
+
+    /// <summary>
+    /// True for a dialog-like panel: while it is the front one, it alone (and what it owns) takes
+    /// the pointer, the keys and the pad, and actions stop at it.
+    /// </summary>
+    public virtual bool IsModal => false;
+
+    /// <summary>A panel beside a modal one whose controls stay in reach while it is in front (the fishing overlay's pause button beside an outcome); none by default.</summary>
+    public virtual Panel? Companion => null;
+
+    /// <summary>True for a modal panel whose backdrop covers everything under it (false for a small dialog over a panel it belongs to).</summary>
+    public virtual bool CoversBelow => IsModal;
+
+    /// <summary>True while the panel is shown and no modal panel stands over it: its game keys and held buttons act.</summary>
+    public bool TakesInput => IsActive && GameObject.ActiveInHierarchy && (InterfaceManager.Instance?.IsUnderModal(this) != true);
 
     /// <summary>The panel's window: what the animations scale and move. May be absent.</summary>
     public RectTransform? Window { get; internal set; }
@@ -51,6 +69,7 @@ public class Panel : Component
             Animate(animation);
         }
 
+        InterfaceManager.Instance?.Push(this);
         OnOpen();
         OnPanelOpened?.Invoke();
     }
@@ -59,6 +78,7 @@ public class Panel : Component
     public void Close(InterfaceAnimationTypes animation)
     {
         IsActive = false;
+        InterfaceManager.Instance?.Remove(this);
         OnClose();
         if (animation == InterfaceAnimationTypes.None)
         {
@@ -84,6 +104,59 @@ public class Panel : Component
         }
 
         OnInit();
+    }
+
+    /// <summary>
+    /// Answers an action while the panel is in front, or nothing in front of it answered; true when
+    /// handled, which ends the action there. By default a panel with a tab strip steps its tabs.
+    /// </summary>
+    protected internal virtual bool OnAction(InputAction action)
+    {
+        if (action is not (InputAction.NextTab or InputAction.PreviousTab))
+        {
+            return false;
+        }
+
+        if (!_hasLookedForTabs)
+        {
+            _hasLookedForTabs = true;
+            var rows = new List<TabKeys>();
+            GameObject.GetComponentsInChildren(rows, includeInactive: true);
+            _tabKeys = rows.Find(r => r.OwnPanel() == this);
+        }
+
+        return _tabKeys != null && _tabKeys.IsActiveAndEnabled && _tabKeys.Step(action == InputAction.NextTab ? 1 : -1);
+    }
+
+    /// <summary>
+    /// Keeps the bindings of <paramref name="actions"/> for the game while this panel is in front:
+    /// they neither move the focus nor press the focused control, whatever has the focus, and
+    /// follow a rebinding.
+    /// </summary>
+    protected void KeepGameKeys(params InputAction[] actions)
+    {
+        var scope = GameObject.GetComponent<FocusScope>();
+        if (scope == null)
+        {
+            return;
+        }
+
+        void Apply()
+        {
+            var keys = new List<KeyChord>();
+            var pads = new List<PadButton>();
+            foreach (var action in actions)
+            {
+                keys.AddRange(InputActions.KeysOf(action));
+                pads.AddRange(InputActions.PadsOf(action));
+            }
+
+            scope.GameKeys = [.. keys];
+            scope.GamePads = [.. pads];
+        }
+
+        Apply();
+        InputActions.OnChanged += Apply;
     }
 
     /// <summary>Runs when the panel opens, after it was shown (or its opening animation started).</summary>

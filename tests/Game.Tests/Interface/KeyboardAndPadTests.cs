@@ -277,9 +277,10 @@ public sealed class KeyboardAndPadTests
         var controls = FrontControls(canvas);
         Assert.NotEmpty(controls);
 
-        // From no focus the first arrow lands somewhere; from each control reached, each arrow is tried.
+        // From no focus the first arrow lands somewhere; from each control reached, each arrow is
+        // tried (Right, since Up and Down set the depth on the fishing screens).
         canvas.Focused = null;
-        Press(game, "Down");
+        Press(game, "Right");
         Assert.NotNull(canvas.Focused);
         var reached = new HashSet<Selectable> { canvas.Focused! };
         var queue = new Queue<Selectable>(reached);

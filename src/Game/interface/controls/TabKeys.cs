@@ -4,41 +4,22 @@ using Tervo.Engine.Ui;
 namespace Tervo.Mirebay.Interface;
 
 /// <summary>
-/// Tab and the pad's shoulder buttons step through a row of tab buttons (the next or previous one
-/// that can be pressed, wrapping), while the panel holding them is the one in front. Shift+Tab
-/// steps back. Ctrl+Tab is left to the menu, which switches its side panels with it.
+/// The tab keys of a row of tab buttons: the next or previous one that can be pressed, wrapping.
+/// Its panel steps it when the tab actions reach that panel in front.
 /// </summary>
 public sealed class TabKeys : Component
 {
     private Button[] _tabs = [];
-    private Panel? _panel;
 
     /// <summary>The tab buttons in their order.</summary>
     public void Bind(Button[] tabs) => _tabs = tabs;
 
-    /// <summary>+1 for the next tab, -1 for the previous one (the left shoulder or Shift+Tab), 0 for neither.</summary>
-    public static int StepOf(InputState input)
+    /// <summary>Presses the tab <paramref name="step"/> places on from the selected one (+1 next, −1 previous); false when none can be pressed.</summary>
+    public bool Step(int step)
     {
-        if (InputActions.IsPressed(input, InputAction.PreviousTab) || (input.GetKeyDown(Key.Tab) && input.GetKey(Key.LeftShift)))
+        if (_tabs.Length == 0 || step == 0)
         {
-            return -1;
-        }
-
-        return InputActions.IsPressed(input, InputAction.NextTab) ? 1 : 0;
-    }
-
-    protected override void Update()
-    {
-        if (_tabs.Length == 0 || GameObject.World?.Input is not { } input)
-        {
-            return;
-        }
-
-        int step = StepOf(input);
-        // A panel still sliding in ignores the press that opened it.
-        if (step == 0 || input.GetKey(Key.LeftControl) || (OwnPanel()?.IsAnimating ?? false) || Canvas.FindFor(GameObject) is not { } canvas || !canvas.IsInFrontScope(GameObject))
-        {
-            return;
+            return false;
         }
 
         int current = Array.FindIndex(_tabs, t => !t.Interactable && t.IsActiveAndEnabled);
@@ -48,21 +29,24 @@ public sealed class TabKeys : Component
             if (next.IsInteractable)
             {
                 next.Submit();
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
-    private Panel? OwnPanel()
+    /// <summary>The panel the row belongs to: the nearest one among its ancestors.</summary>
+    public Panel? OwnPanel()
     {
-        if (_panel == null)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            for (var t = GameObject.Transform; t != null && _panel == null; t = t.Parent)
+            if (t.GameObject.GetComponent<Panel>() is { } panel)
             {
-                _panel = t.GameObject.GetComponent<Panel>();
+                return panel;
             }
         }
 
-        return _panel;
+        return null;
     }
 }

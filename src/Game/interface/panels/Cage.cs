@@ -36,13 +36,21 @@ public sealed class Cage : Panel
     // The units or the language may have changed since the last weight.
     protected override void OnOpen() => OnWeightChanged(PlayerManager.Weight);
 
-    protected override void Update()
+    public override bool IsModal => true;
+
+    public override bool CoversBelow => false;
+
+    // The fishing overlay's pause button stays in reach beside it.
+    public override Panel? Companion => InterfaceManager.Instance?.Play;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back) && Play.BackFrame != Time.FrameCount)
+        if (action == InputAction.Back)
         {
-            Play.BackFrame = Time.FrameCount;
             CloseCage();
         }
+
+        return true;
     }
 
     private void CloseCage()

@@ -46,6 +46,7 @@ public sealed class Cast : Panel
         _cageButton.OnClick.AddListener(() => OpenDialog(InterfaceManager.Instance!.Cage));
         _inventoryButton.OnClick.AddListener(() => OpenDialog(InterfaceManager.Instance!.InventoryGame));
         _marker = CastMarker.Build();
+        KeepGameKeys(InputAction.Hold, InputAction.DepthUp, InputAction.DepthDown);
     }
 
     protected override void OnClose()
@@ -55,7 +56,7 @@ public sealed class Cast : Panel
 
     protected override void Update()
     {
-        if (!IsActive || GameObject.World?.Input is not { } input)
+        if (!TakesInput || GameObject.World?.Input is not { } input)
         {
             return;
         }

@@ -81,12 +81,21 @@ public sealed class Fail : Panel
     }
 
     // Back plays on, the choice that spends nothing.
-    protected override void Update()
+    public override bool IsModal => true;
+
+    public override bool CoversBelow => false;
+
+    // The fishing overlay's pause button stays in reach beside it.
+    public override Panel? Companion => InterfaceManager.Instance?.Play;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && !(InterfaceManager.Instance?.Notification.IsActive ?? false) && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
+        if (action == InputAction.Back)
         {
             _playButton.Submit();
         }
+
+        return true;
     }
 
     protected override void OnOpen()

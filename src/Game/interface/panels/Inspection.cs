@@ -110,16 +110,22 @@ public sealed class Inspection : Panel
         DestroyModel();
     }
 
+    public override bool IsModal => true;
+
+    protected internal override bool OnAction(InputAction action)
+    {
+        if (action == InputAction.Back)
+        {
+            CloseView();
+        }
+
+        return true;
+    }
+
     protected override void Update()
     {
         if (!IsActive || GameObject.World?.Input is not { } input)
         {
-            return;
-        }
-
-        if (InputActions.IsPressed(input, InputAction.Back))
-        {
-            CloseView();
             return;
         }
 

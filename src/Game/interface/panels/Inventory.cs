@@ -103,16 +103,26 @@ public sealed class Inventory : Panel
         {
             RewriteRows();
         }
+    }
 
-        // Esc closes the in-game inventory, unless a dialog or the 3D view over it takes the key.
-        if (_isGame && IsActive && !IsAnimating && !Manager.Notification.IsActive && !Manager.Inspection.IsActive)
+    /// <summary>The in-game inventory is a dialog over the fishing screens; the menu's is a side panel.</summary>
+    public override bool IsModal => _isGame;
+
+    public override bool CoversBelow => false;
+
+    // The fishing overlay's pause button stays in reach beside the in-game inventory.
+    public override Panel? Companion => _isGame ? InterfaceManager.Instance?.Play : null;
+
+    // Esc closes the in-game inventory.
+    protected internal override bool OnAction(InputAction action)
+    {
+        if (_isGame && action == InputAction.Back)
         {
-            var input = GameObject.World?.Input;
-            if (input != null && InputActions.IsPressed(input, InputAction.Back))
-            {
-                _closeButton!.Submit();
-            }
+            _closeButton!.Submit();
+            return true;
         }
+
+        return base.OnAction(action);
     }
 
     private void Wire(Button? button, ItemTypes type) => button?.OnClick.AddListener(() => Select(button, type));

@@ -133,46 +133,34 @@ public sealed class Menu : Panel
         }
     }
 
-    protected override void Update()
+    // Back steps out of a side panel to the location choice; it never quits. Tab and the shoulders
+    // reach the menu only when the side panel in front has no tabs of its own; Ctrl+Tab always.
+    protected internal override bool OnAction(InputAction action)
     {
-        var input = GameObject.World?.Input;
-        if (input != null && IsActive && _lastButtonIndex >= 0)
+        if (_lastButtonIndex < 0)
         {
-            StepSidePanels(input);
+            return false;
         }
 
-        if (input == null || !IsActive || _lastButtonIndex <= LocationIndex || !InputActions.IsPressed(input, InputAction.Back))
+        int step = action switch
         {
-            return;
+            InputAction.NextTab or InputAction.NextSidePanel => 1,
+            InputAction.PreviousTab or InputAction.PreviousSidePanel => -1,
+            _ => 0,
+        };
+        if (step != 0)
+        {
+            Select(((_lastButtonIndex + step) % _buttons.Length + _buttons.Length) % _buttons.Length);
+            return true;
         }
 
-        // Back steps out of a side panel to the location choice; it never quits. A dialog over the
-        // menu answers Back itself.
-        var m = InterfaceManager.Instance;
-        if (m != null && !m.Notification.IsActive && !m.Inspection.IsActive && !m.Settings.IsActive)
+        if (action == InputAction.Back && _lastButtonIndex > LocationIndex)
         {
             Select(LocationIndex);
-        }
-    }
-
-    // Tab and the shoulders switch side panels while the one shown has no tabs of its own (its tabs
-    // take them otherwise); Ctrl+Tab always does. Nothing happens under a dialog or the settings.
-    private void StepSidePanels(InputState input)
-    {
-        int step = TabKeys.StepOf(input);
-        var m = InterfaceManager.Instance;
-        if (step == 0 || m == null || m.Notification.IsActive || m.Inspection.IsActive || m.Settings.IsActive || _lastPanel == null)
-        {
-            return;
+            return true;
         }
 
-        bool hasTabs = _lastPanel.GameObject.GetComponentInChildren<TabKeys>() != null;
-        if (hasTabs && !input.GetKey(Key.LeftControl))
-        {
-            return;
-        }
-
-        Select(((_lastButtonIndex + step) % _buttons.Length + _buttons.Length) % _buttons.Length);
+        return false;
     }
 
     private void Select(int index)

@@ -115,19 +115,20 @@ public sealed class Notification : Panel
         _counter.Transform.Parent!.GameObject.SetActive(false);
     }
 
-    protected override void Update()
-    {
-        var input = GameObject.World?.Input;
-        if (input == null || !IsActive || IsAnimating)
-        {
-            return;
-        }
+    public override bool IsModal => true;
 
-        if (InputActions.IsPressed(input, InputAction.Back) && ButtonRow.ChildCount > 1)
+    // A small dialog over the panel that asked: that panel stays in sight behind it.
+    public override bool CoversBelow => false;
+
+    protected internal override bool OnAction(InputAction action)
+    {
+        if (action == InputAction.Back && ButtonRow.ChildCount > 1)
         {
             // Esc answers with the first button: the close or cancel choice by convention.
             ButtonRow.GetChild(1).GameObject.GetComponent<Button>()?.Submit();
         }
+
+        return true;
     }
 
     private static void SetCaption(GameObject row, string text)

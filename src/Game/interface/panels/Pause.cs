@@ -42,13 +42,16 @@ public sealed class Pause : Panel
         });
     }
 
-    protected override void Update()
+    public override bool IsModal => true;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back) && Play.BackFrame != Time.FrameCount)
+        if (action == InputAction.Back)
         {
-            Play.BackFrame = Time.FrameCount;
             Resume();
         }
+
+        return true;
     }
 
     private void Resume()

@@ -28,9 +28,6 @@ public sealed class Play : Panel
     private readonly string?[] _timeTexts = new string?[24 * 60];
     private bool _isShown;
 
-    /// <summary>The frame in which Back last paused or resumed, so one press does not do both.</summary>
-    internal static long BackFrame { get; set; } = -1;
-
     /// <summary>
     /// The text of a length on the strip: one decimal at most and no leading zero (".5", "3", none
     /// for 0), whole metres above 9.9 and "99+" above 99.
@@ -99,23 +96,21 @@ public sealed class Play : Panel
         InterfaceManager.Instance!.Cast.Open(InterfaceAnimationTypes.None);
     }
 
-    protected override void Update()
+    // Back pauses from the fishing screens themselves; a dialog over them answers Back itself.
+    protected internal override bool OnAction(InputAction action)
     {
-        var m = InterfaceManager.Instance;
-        if (m == null || !IsActive || GameObject.World?.Input is not { } input || !InputActions.IsPressed(input, InputAction.Back))
+        var m = InterfaceManager.Instance!;
+        if (action != InputAction.Back || !(m.Cast.IsActive || m.Catch.IsActive))
         {
-            return;
+            return base.OnAction(action);
         }
 
-        // Back pauses from the fishing screens themselves; a dialog over them answers Back itself.
-        if ((m.Cast.IsActive || m.Catch.IsActive) && BackFrame != Time.FrameCount)
-        {
-            BackFrame = Time.FrameCount;
-            OpenPause();
-        }
+        OpenPause();
+        return true;
     }
 
-    private void OpenPause()
+    /// <summary>Opens the pause panel over the fishing screens, as the pause button does.</summary>
+    internal void OpenPause()
     {
         var m = InterfaceManager.Instance!;
         InterfaceManager.SetBlur(true);

@@ -135,13 +135,22 @@ public sealed class Settings : Panel
         ShowPage(0);
     }
 
-    protected override void Update()
+    public override bool IsModal => true;
+
+    // Esc while typing the cloud folder only puts the old text back.
+    protected internal override bool OnAction(InputAction action)
     {
-        // Esc while typing the cloud folder only puts the old text back.
-        if (IsActive && !IsAnimating && !_cloudFolder.IsEditing && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
+        if (action == InputAction.Back)
         {
-            CloseSettings();
+            if (!_cloudFolder.IsEditing)
+            {
+                CloseSettings();
+            }
+
+            return true;
         }
+
+        return base.OnAction(action) || true;
     }
 
     private void OnButtonClicked(Button button) => Tabs.Select(ref _lastButton, button);

@@ -86,11 +86,18 @@ public sealed class Success : Panel
     }
 
     // Back keeps the catch when it fits and never releases one: with a full cage the player chooses.
-    protected override void Update()
+    public override bool IsModal => true;
+
+    public override bool CoversBelow => false;
+
+    // The fishing overlay's pause button stays in reach beside it.
+    public override Panel? Companion => InterfaceManager.Instance?.Play;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (!IsActive || IsAnimating || (InterfaceManager.Instance?.Notification.IsActive ?? false) || GameObject.World?.Input is not { } input || !InputActions.IsPressed(input, InputAction.Back))
+        if (action != InputAction.Back)
         {
-            return;
+            return true;
         }
 
         if (_takeButton.IsActiveAndEnabled)
@@ -101,6 +108,8 @@ public sealed class Success : Panel
         {
             _dropButton.Submit();
         }
+
+        return true;
     }
 
     private void OnFreeClicked()
