@@ -56,6 +56,7 @@ public class Panel : Component
     public void Open(InterfaceAnimationTypes animation)
     {
         IsActive = true;
+        SetScopeEnabled(true);
         if (animation == InterfaceAnimationTypes.None)
         {
             // An animation still running would otherwise hide or move the window afterwards, and a
@@ -78,6 +79,8 @@ public class Panel : Component
     public void Close(InterfaceAnimationTypes animation)
     {
         IsActive = false;
+        // A window still shrinking away is no longer in front: the keys go to what it returns to.
+        SetScopeEnabled(false);
         InterfaceManager.Instance?.Remove(this);
         OnClose();
         if (animation == InterfaceAnimationTypes.None)
@@ -172,6 +175,14 @@ public class Panel : Component
     /// <summary>Runs once at start-up, whether the panel is shown or not.</summary>
     protected virtual void OnInit()
     {
+    }
+
+    private void SetScopeEnabled(bool isOn)
+    {
+        if (GameObject.GetComponent<FocusScope>() is { } scope)
+        {
+            scope.Enabled = isOn;
+        }
     }
 
     private void Animate(InterfaceAnimationTypes animation)

@@ -321,7 +321,7 @@ public sealed class KeyboardAndPadTests
         return all.Where(c => c.IsInteractable && canvas.IsInFocusReach(c.GameObject)).ToList();
     }
 
-    private static IGameSession OpenPanel(string panel)
+    internal static IGameSession OpenPanel(string panel)
     {
         int side = Array.IndexOf(["location", "inventory", "shop", "encyclopedia", "statistics", "leaderboards", "achievements"], panel);
         if (side >= 0 || panel is "settings" or "dialog" or "inspection")
@@ -388,7 +388,7 @@ public sealed class KeyboardAndPadTests
         return new Session(f.Game, f);
     }
 
-    private interface IGameSession : IDisposable
+    internal interface IGameSession : IDisposable
     {
         HeadlessGame Game { get; }
     }

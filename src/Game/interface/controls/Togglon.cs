@@ -10,6 +10,7 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Togglon : Button
 {
     private bool _isTranslationID;
+    private bool _isPressOnPrevious;
     private Label? _label;
 
     /// <summary>Raised with the new index when a press or <see cref="SetValue"/> changes it.</summary>
@@ -97,10 +98,19 @@ public sealed class Togglon : Button
         return true;
     }
 
+    // A press on the left part, where the "‹" is, steps back; anywhere else (and Enter) forward.
+    public override void OnPointerDown(PointerEventData data)
+    {
+        var bounds = RectTransform.WorldBounds;
+        _isPressOnPrevious = data.Position.X < bounds.Min.X + (bounds.Size.X * 0.25f);
+    }
+
     protected override void Press()
     {
+        bool back = _isPressOnPrevious;
+        _isPressOnPrevious = false;
         base.Press();
-        SetValue(Value + 1);
+        SetValue(back ? (Value + Values.Length - 1) % Math.Max(1, Values.Length) : Value + 1);
     }
 
     protected override void OnCloned(Engine.Component template)
