@@ -128,7 +128,7 @@ internal static class Program
                 AudioOutput.Current = audio;
                 host.OnFrameEnd += audio.Update;
             }
-            ControlPreferences.Load(window.HoldsToggle);
+            ControlPreferences.Load(window.HoldsToggle, window.Keys);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(interfaceLayer);
@@ -147,6 +147,7 @@ internal static class Program
                 (window.Width, window.Height) = host.WindowControl.WindowSize;
                 (window.X, window.Y) = position;
                 window.HoldsToggle = ControlPreferences.HoldsToggle;
+                window.Keys = ControlPreferences.Keys.Length > 0 ? ControlPreferences.Keys : null;
                 window.Save(dataPath);
             }
         }

@@ -143,13 +143,19 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>The quiet line naming the keys and pad buttons of a screen: wraps, then shrinks to fit its box.</summary>
-    public static Label KeysHint(RectTransform rect, string key)
+    /// <summary>
+    /// A hint line naming the screen's keys, built from the binding table (<see cref="Interface.KeysHint"/>),
+    /// on a backing plate so it reads over any scenery.
+    /// </summary>
+    public static Label KeysHint(RectTransform rect, HintPart[] parts)
     {
-        var label = KeyText(rect, key, Style.Type.Caption, Style.Palette.TextSoft);
+        var plate = Shape(rect, Style.Palette.Surface, Style.Radius.Small);
+        plate.RaycastTarget = false;
+        var label = Text(Fill(rect.Transform, "Text", Style.Space.S, Style.Space.S, 4f, 4f), string.Empty, Style.Type.Caption, Style.Palette.TextSoft);
         label.Wrap = true;
         label.MinFontSize = Style.Type.Caption * 0.6f;
         label.RaycastTarget = false;
+        rect.GameObject.AddComponent<KeysHint>().Bind(label, parts);
         return label;
     }
 

@@ -205,7 +205,7 @@ public static class InputActions
         }
 
         _table[(int)action] = row with { Keys = keys };
-        OnChanged?.Invoke();
+        Changed();
         return true;
     }
 
@@ -213,7 +213,82 @@ public static class InputActions
     public static void ResetToDefaults()
     {
         Array.Copy(_defaults, _table, _table.Length);
+        Changed();
+    }
+
+    /// <summary>
+    /// The rebound keys as the desktop keeps them: "Cut=C;Hold=Ctrl+Space", the first key of each
+    /// action that differs from the shipped one; empty when nothing is rebound.
+    /// </summary>
+    public static string Save()
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < _table.Length; i++)
+        {
+            var keys = _table[i].Keys;
+            if (_table[i].IsRebindable && keys.Length > 0 && (_defaults[i].Keys.Length == 0 || keys[0] != _defaults[i].Keys[0]))
+            {
+                parts.Add(_table[i].Action + "=" + Write(keys[0]));
+            }
+        }
+
+        return string.Join(";", parts);
+    }
+
+    /// <summary>Applies kept rebindings (see <see cref="Save"/>), raising nothing; an entry that does not read or clashes is skipped with a log line.</summary>
+    public static void Load(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return;
+        }
+
+        foreach (string entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int eq = entry.IndexOf('=', StringComparison.Ordinal);
+            if (eq <= 0 || !Enum.TryParse<InputAction>(entry[..eq], out var action) || !Enum.IsDefined(action) || Read(entry[(eq + 1)..]) is not { } chord
+                || !_table[(int)action].IsRebindable || ClashOf(action, chord) != null)
+            {
+                Log.Warning("Controls: the kept key \"" + (entry.Length > 60 ? entry[..60] : entry) + "\" does not apply; the shipped one stays.");
+                continue;
+            }
+
+            var keys = (KeyChord[])_table[(int)action].Keys.Clone();
+            keys[0] = chord;
+            _table[(int)action] = _table[(int)action] with { Keys = keys };
+        }
+    }
+
+    private static string Write(KeyChord chord) =>
+        ((chord.Modifiers & KeyModifiers.Control) != 0 ? "Ctrl+" : string.Empty)
+        + ((chord.Modifiers & KeyModifiers.Alt) != 0 ? "Alt+" : string.Empty)
+        + ((chord.Modifiers & KeyModifiers.Shift) != 0 ? "Shift+" : string.Empty)
+        + chord.Key;
+
+    private static KeyChord? Read(string text)
+    {
+        var modifiers = KeyModifiers.None;
+        string[] parts = text.Split('+', StringSplitOptions.TrimEntries);
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            switch (parts[i])
+            {
+                case "Ctrl": modifiers |= KeyModifiers.Control; break;
+                case "Alt": modifiers |= KeyModifiers.Alt; break;
+                case "Shift": modifiers |= KeyModifiers.Shift; break;
+                default: return null;
+            }
+        }
+
+        return Enum.TryParse<Key>(parts[^1], out var key) && Enum.IsDefined(key) && key is not (Key.None or Key.Count or Key.LeftShift or Key.LeftControl or Key.LeftAlt)
+            ? new KeyChord(key, modifiers)
+            : null;
+    }
+
+    private static void Changed()
+    {
         OnChanged?.Invoke();
+        ControlPreferences.NotifyKeysChanged();
     }
 
     /// <summary>Back to the shipped table with no listeners (between headless games).</summary>

@@ -63,7 +63,7 @@ internal static class MenuLayout
         var coins = Balance(b, "Panel Coins", "Text Coins", x, 310f, isCoin: true);
 
         // The keys under the side panels.
-        UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.BottomLeft, new Vector2(sideLeft, 8f), new Vector2(Sizes.SidePanel.X, sideBottom - 16f), Anchors.BottomLeft), "keys_hint_menu");
+        UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.BottomLeft, new Vector2(sideLeft, 8f), new Vector2(Sizes.SidePanel.X, sideBottom - 16f), Anchors.BottomLeft), KeysHint.Menu);
         panel.Bind(buttons, markers, settings, quit, coins, gems);
         return panel;
     }

@@ -38,10 +38,12 @@ public sealed class Settings : Panel
     private GameObject _cloudHint = null!;
     private TextField _cloudFolder = null!;
     private Transform[] _pageLists = [];
+    private Button _controlsButton = null!;
+    private ControlsPage _controls = null!;
 
     private static Protection.Settings Record => DataManager.Settings;
 
-    /// <summary>The page shown: 0 general, 1 graphics, 2 audio, 3 cloud, 4 information.</summary>
+    /// <summary>The page shown: 0 general, 1 graphics, 2 audio, 3 cloud, 4 information, 5 controls.</summary>
     internal int PageIndex { get; private set; }
 
     internal void Bind(SettingsParts parts)
@@ -68,6 +70,8 @@ public sealed class Settings : Panel
         _windowSizeTogglon = parts.WindowSize;
         _cloudHint = parts.CloudHint;
         _cloudFolder = parts.CloudFolder;
+        _controlsButton = parts.Tabs[5];
+        _controls = parts.Controls;
     }
 
     protected override void OnInit() => CloudHooks.OnSavesUpdated += UpdateSaves;
@@ -90,6 +94,7 @@ public sealed class Settings : Panel
         Wire(_audioButton, 2);
         Wire(_cloudButton, 3);
         Wire(_informationButton, 4);
+        Wire(_controlsButton, 5);
         _closeButton.OnClick.AddListener(CloseSettings);
         _discordButton.OnClick.AddListener(() => OpenLink(BuildSettings.DiscordUrl));
         _googleButton.OnClick.AddListener(() => OpenLink(BuildSettings.StoreUrl));
@@ -126,7 +131,8 @@ public sealed class Settings : Panel
             WindowControl.Current.SetWindowSize(size.Width, size.Height);
         });
 
-        foreach (var tab in new[] { _generalButton, _graphicsButton, _audioButton, _cloudButton, _informationButton })
+        _controls.Build();
+        foreach (var tab in new[] { _generalButton, _graphicsButton, _audioButton, _cloudButton, _informationButton, _controlsButton })
         {
             Tabs.ShowIdle(tab);
         }
@@ -140,6 +146,12 @@ public sealed class Settings : Panel
     // Esc while typing the cloud folder only puts the old text back.
     protected internal override bool OnAction(InputAction action)
     {
+        if (action == InputAction.Back && _controls.IsWaiting)
+        {
+            _controls.Cancel();
+            return true;
+        }
+
         if (action == InputAction.Back)
         {
             if (!_cloudFolder.IsEditing)
