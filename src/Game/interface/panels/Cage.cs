@@ -11,14 +11,14 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Cage : Panel
 {
     private Button _closeButton = null!;
-    private RectTransform _itemPanel = null!;
+    private RowList _list = null!;
     private Label _weightText = null!;
     private GameObject _emptyText = null!;
 
     internal void Bind(Button closeButton, ItemRow itemPanel, Label weightText, GameObject emptyText)
     {
         _closeButton = closeButton;
-        _itemPanel = itemPanel.GameObject.GetComponent<RectTransform>()!;
+        _list = RowList.On(itemPanel.GameObject);
         _weightText = weightText;
         _emptyText = emptyText;
     }
@@ -72,35 +72,27 @@ public sealed class Cage : Panel
 
     private void OnItemAdded(Item item)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, _itemPanel.Transform.Parent);
-        copy.Name = Play.RowName(item);
+        var copy = _list.Add(Play.RowName(item));
         var row = copy.GetComponent<ItemRow>()!;
         row.Show(item.Asset, item.GetData());
         row.IconButton.OnClick.AddListener(() => Inspect(item));
         copy.GetComponent<CageRow>()!.Drop.OnClick.AddListener(() => PlayerManager.RemoveItem(item));
-        copy.SetActive(true);
         _emptyText.SetActive(false);
     }
 
     private void OnItemRemoved(Item item)
     {
-        var row = _itemPanel.Transform.Parent!.Find(Play.RowName(item));
-        if (row != null)
+        if (_list.Find(Play.RowName(item)) is { } row)
         {
-            GameObject.Destroy(row.GameObject);
+            _list.Remove(row);
         }
 
-        _emptyText.SetActive(_itemPanel.Transform.Parent!.ChildCount <= 1);
+        _emptyText.SetActive(_list.Count == 0);
     }
 
     private void OnItemsCleared()
     {
-        var list = _itemPanel.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
-
+        _list.Clear();
         _emptyText.SetActive(true);
     }
 

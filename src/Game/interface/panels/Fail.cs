@@ -138,18 +138,14 @@ public sealed class Fail : Panel
 
     private void ShowLostItems(List<Item> lost)
     {
-        var list = _item.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
+        var list = RowList.On(_item.GameObject);
+        list.Clear();
 
         string defaultNote = InterfaceText.Translate("fail_item_replaced");
         for (int i = 0; i < lost.Count; i++)
         {
             var item = lost[i];
-            var copy = GameObject.Instantiate(_item.GameObject, list);
-            copy.Name = "Item " + item.Instance.Value.ToString(CultureInfo.InvariantCulture);
+            var copy = list.Add("Item " + item.Instance.Value.ToString(CultureInfo.InvariantCulture));
             var row = copy.GetComponent<ItemRow>()!;
             row.Show(item.Asset, item.GetData());
             if (item.Asset.IsDefault)
@@ -158,7 +154,6 @@ public sealed class Fail : Panel
                 row.Description.Text = defaultNote;
             }
 
-            copy.SetActive(true);
         }
     }
 

@@ -25,7 +25,8 @@ public sealed class Inventory : Panel
     private Button? _cageButton;
     private Button? _catchButton;
     private Button? _closeButton;
-    private InventoryRow _itemPanel = null!;
+    private RowList _rows = null!;
+    private readonly List<Item> _shown = new();
     private ScrollRect _scroll = null!;
     private GameObject _emptyText = null!;
 
@@ -36,8 +37,6 @@ public sealed class Inventory : Panel
 
     /// <summary>The category shown.</summary>
     public ItemTypes ShownType => _buttonType;
-
-    private Transform List => _itemPanel.Transform.Parent!;
 
     private static InterfaceManager Manager => InterfaceManager.Instance!;
 
@@ -56,10 +55,9 @@ public sealed class Inventory : Panel
         _cageButton = cage;
         _catchButton = catchButton;
         _closeButton = close;
-        _itemPanel = template;
+        _rows = RowList.On(template.GameObject, scroll);
         _scroll = scroll;
         _emptyText = emptyText;
-        template.GameObject.SetActive(false);
     }
 
     protected override void OnInit()
@@ -131,30 +129,31 @@ public sealed class Inventory : Panel
     {
         Tabs.Select(ref _lastButton, button);
         _buttonType = type;
-        var list = List;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
-
+        _shown.Clear();
         var items = DataManager.GetItems();
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i].Asset.ItemType == type)
             {
-                AddRow(items[i]);
+                _shown.Add(items[i]);
             }
         }
 
         _scroll.Offset = System.Numerics.Vector2.Zero;
+        ShowRows();
+    }
+
+    // The list builds the rows in view from the category's items; after a change it is shown again
+    // where it stood.
+    private void ShowRows()
+    {
+        _rows.Show(_shown.Count, i => RowName(_shown[i]), (row, i) => FillRow(row, _shown[i]));
         NoteRowsWritten();
         ShowEmpty();
     }
 
-    private void AddRow(Item item)
+    private void FillRow(GameObject copy, Item item)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, List);
-        copy.Name = RowName(item);
         var row = copy.GetComponent<InventoryRow>()!;
         var asset = item.Asset;
         row.Parts.IconButton.OnClick.AddListener(() => OpenInspection(asset));
@@ -183,23 +182,22 @@ public sealed class Inventory : Panel
             row.ShowEquipped(item.IsEquipped);
             row.EquipButton.OnClick.AddListener(() => Equip(row, item));
         }
-
-        copy.SetActive(true);
     }
 
-    private InventoryRow? FindRow(Item item) => List.Find(RowName(item))?.GameObject.GetComponent<InventoryRow>();
+    private InventoryRow? FindRow(Item item) => _rows.Find(RowName(item))?.GetComponent<InventoryRow>();
 
     private static string RowName(Item item) => "Item " + item.Instance.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void OnItemAdded(Item item)
     {
-        if (item.Asset.ItemType != _buttonType)
+        // Before the first opening there are no rows: the opening lists every item.
+        if (item.Asset.ItemType != _buttonType || _lastButton == null)
         {
             return;
         }
 
-        AddRow(item);
-        ShowEmpty();
+        _shown.Add(item);
+        ShowRows();
     }
 
     private void OnItemUpdated(Item item)
@@ -213,11 +211,11 @@ public sealed class Inventory : Panel
 
     private void OnItemRemoved(Item item)
     {
-        var row = FindRow(item);
-        if (row != null)
+        int index = _shown.FindIndex(i => i.Instance.Value == item.Instance.Value);
+        if (index >= 0)
         {
-            GameObject.Destroy(row.GameObject);
-            ShowEmpty();
+            _shown.RemoveAt(index);
+            ShowRows();
         }
     }
 
@@ -241,7 +239,7 @@ public sealed class Inventory : Panel
         }
     }
 
-    private void ShowEmpty() => _emptyText.SetActive(List.ChildCount <= 1);
+    private void ShowEmpty() => _emptyText.SetActive(_shown.Count == 0);
 
     private void OpenInspection(ItemAsset asset)
     {
@@ -269,10 +267,9 @@ public sealed class Inventory : Panel
         }
 
         DataManager.EquipItem(item);
-        var list = List;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
+        foreach (var built in _rows.BuiltRows)
         {
-            var other = list.GetChild(i).GameObject.GetComponent<InventoryRow>();
+            var other = built.GetComponent<InventoryRow>();
             if (other != null && other.EquippedMark.ActiveSelf)
             {
                 other.ShowEquipped(false);
@@ -363,23 +360,8 @@ public sealed class Inventory : Panel
     // Names, characteristics and data are texts in the player's language and units.
     private void RewriteRows()
     {
-        var list = List;
-        for (int i = 1; i < list.ChildCount; i++)
-        {
-            var row = list.GetChild(i).GameObject.GetComponent<InventoryRow>();
-            if (row != null && DataManager.GetItemByInstance(InstanceOf(row), out var item, out _))
-            {
-                row.Parts.Show(item.Asset, item.GetData());
-            }
-        }
-
+        _rows.ForEachBuilt((row, i) => row.GetComponent<InventoryRow>()!.Parts.Show(_shown[i].Asset, _shown[i].GetData()));
         NoteRowsWritten();
-    }
-
-    private static int InstanceOf(InventoryRow row)
-    {
-        var name = row.GameObject.Name;
-        return int.TryParse(name.AsSpan(5), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int instance) ? instance : 0;
     }
 
     private void NoteRowsWritten()

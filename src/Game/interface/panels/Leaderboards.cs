@@ -96,23 +96,18 @@ public sealed class Leaderboards : Panel
 
     private void Draw(List<Record> records)
     {
-        var list = _item.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
+        var list = RowList.On(_item.GameObject);
+        list.Clear();
 
         _loadingText.Text = records.Count > 0 ? string.Empty : TranslationManager.Translate("loading_panel");
         foreach (var record in records)
         {
-            var copy = GameObject.Instantiate(_item.GameObject, list);
-            copy.Name = "Item " + record.Rank.ToString(CultureInfo.InvariantCulture);
+            var copy = list.Add("Item " + record.Rank.ToString(CultureInfo.InvariantCulture));
             var row = copy.GetComponent<RecordRow>()!;
             row.Rank.Text = record.Rank.ToString(CultureInfo.InvariantCulture);
             row.Icon.Texture = (_isWeight ? Species(record)?.Icon : null) ?? record.User.Icon;
             row.Content.Text = RowText(record, _isWeight);
             row.Self.SetActive(record.User.IsSelf);
-            copy.SetActive(true);
         }
     }
 }

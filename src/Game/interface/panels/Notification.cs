@@ -30,11 +30,7 @@ public sealed class Notification : Panel
     {
         _titleText.Text = title;
         _descriptionText.Text = description;
-        var row = ButtonRow;
-        for (int i = row.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(row.GetChild(i).GameObject);
-        }
+        RowList.On(_button.GameObject).Clear();
 
         _slider.Transform.Parent!.GameObject.SetActive(false);
         _counter.Transform.Parent!.GameObject.SetActive(false);
@@ -43,8 +39,7 @@ public sealed class Notification : Panel
     /// <summary>Appends a button labelled <paramref name="text"/> whose press runs <paramref name="action"/>.</summary>
     public Button AddButton(string text, Action? action)
     {
-        var copy = GameObject.Instantiate(_button.GameObject, ButtonRow);
-        copy.Name = "Button " + (ButtonRow.ChildCount - 1);
+        var copy = RowList.On(_button.GameObject).Add("Button " + ButtonRow.ChildCount);
         var label = copy.GetComponentInChildren<Label>(true);
         if (label != null)
         {
@@ -57,7 +52,6 @@ public sealed class Notification : Panel
             button.OnClick.AddListener(action);
         }
 
-        copy.SetActive(true);
         RestyleButtons();
         button.Focus();
         return button;

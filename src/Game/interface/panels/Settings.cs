@@ -276,24 +276,19 @@ public sealed class Settings : Panel
 
     private void UpdateSaves(IReadOnlyList<CloudSave> saves)
     {
-        var list = _saveItem.Transform.Parent!;
-        int template = _saveItem.Transform.GetSiblingIndex();
-        for (int i = list.ChildCount - 2; i > template; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
-
+        // The new-save button stays under the saved games.
+        var list = RowList.On(_saveItem);
+        list.Footer = _saveButton.Transform.Parent!.GameObject;
+        list.Clear();
         foreach (var save in saves)
         {
-            var row = GameObject.Instantiate(_saveItem, list);
-            row.Transform.SetSiblingIndex(list.ChildCount - 2);
+            var row = list.Add("Item");
             var parts = row.GetComponent<CloudSaveRow>()!;
             parts.Name.Text = save.Name;
             parts.Date.Text = save.Modified.ToString("g", CultureInfo.CurrentCulture);
             parts.Upload.OnClick.AddListener(() => Confirm("save_save_title", "save_save_description", "save_save_button", () => CloudHooks.Save(save)));
             parts.Download.OnClick.AddListener(() => Confirm("load_save_title", "load_save_description", "load_save_button", () => CloudHooks.Load(save)));
             parts.Delete.OnClick.AddListener(() => Confirm("delete_save_title", "delete_save_description", "delete_save_button", () => CloudHooks.Remove(save)));
-            row.SetActive(true);
         }
 
         _saveButton.GameObject.SetActive(saves.Count < MaxCloudSaves && DataManager.GoogleIDIsEqualOrEmpty(CloudHooks.GoogleID()));

@@ -239,10 +239,7 @@ public sealed class Shop : Panel
         _coinPacks.Clear();
         _itemGemButton = null;
         _itemGemPrice = null;
-        for (int i = _content.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(_content.GetChild(i).GameObject);
-        }
+        RowList.On(_itemPanel.GameObject).Clear();
 
         StopCountdown();
         if (kind == ItemTypes.Catch)
@@ -354,8 +351,7 @@ public sealed class Shop : Panel
 
     private ShopRow AddItem(GameObject model, Texture? icon, string name, string characteristic, string description, byte id)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, _content);
-        copy.Name = "Item " + id.ToString(CultureInfo.InvariantCulture);
+        var copy = RowList.On(_itemPanel.GameObject).Add("Item " + id.ToString(CultureInfo.InvariantCulture));
         var parts = copy.GetComponent<ItemRow>()!;
         parts.IconButton.OnClick.AddListener(() =>
         {
