@@ -215,7 +215,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         // A focus inside the list comes back to the control that opened it.
         var canvas = Canvas;
-        if (_list != null && canvas?.Focused is { } focused && !focused.IsDestroyed && IsUnder(focused.Transform, _list.Transform))
+        if (_list != null && canvas?.Focused is { } focused && !focused.IsDestroyed && focused.Transform.IsAtOrUnder(_list.Transform))
         {
             canvas.Focused = this;
         }
@@ -259,18 +259,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private static string PathFrom(Transform root, Transform target)
     {

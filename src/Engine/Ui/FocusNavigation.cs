@@ -24,7 +24,7 @@ internal sealed class FocusNavigation(Canvas canvas)
         }
 
         var focused = canvas.Focused;
-        bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsInteractable && (scope is FocusScope front ? front.Holds(focused.Transform) : IsUnder(focused.Transform, scope.Transform));
+        bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsInteractable && (scope is FocusScope front ? front.Holds(focused.Transform) : focused.Transform.IsAtOrUnder(scope.Transform));
         Selectable? best = null;
         float bestScore = float.MaxValue;
         var from = hasFocus ? focused!.RectTransform.WorldBounds.Center : new Vector2(float.MinValue / 4f, float.MaxValue / 4f);
@@ -166,16 +166,4 @@ internal sealed class FocusNavigation(Canvas canvas)
         return canvas;
     }
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

@@ -116,7 +116,7 @@ public sealed class InterfaceManager : Component
                 return false;
             }
 
-            if (p.IsModal && IsShown(p) && !IsUnder(panel.Transform, p.Transform) && p.Companion != panel)
+            if (p.IsModal && IsShown(p) && !panel.Transform.IsAtOrUnder(p.Transform) && p.Companion != panel)
             {
                 return true;
             }
@@ -174,7 +174,7 @@ public sealed class InterfaceManager : Component
         int index = _stack.Count;
         for (int i = 0; i < _stack.Count; i++)
         {
-            if (IsUnder(_stack[i].Panel.Transform, panel.Transform))
+            if (_stack[i].Panel.Transform.IsAtOrUnder(panel.Transform))
             {
                 index = i;
                 break;
@@ -210,7 +210,7 @@ public sealed class InterfaceManager : Component
         }
 
         var focused = canvas.Focused;
-        bool lost = focused == null || focused.IsDestroyed || IsUnder(focused.Transform, panel.Transform) || !canvas.IsInFocusReach(focused.GameObject);
+        bool lost = focused == null || focused.IsDestroyed || focused.Transform.IsAtOrUnder(panel.Transform) || !canvas.IsInFocusReach(focused.GameObject);
         if (!lost)
         {
             return;
@@ -252,18 +252,6 @@ public sealed class InterfaceManager : Component
 
     private static bool IsShown(Panel p) => p.IsActive && p.GameObject.ActiveInHierarchy;
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     // The front modal panel becomes the canvas's front scope, and the backdrop lies right under the
     // front panel that covers what is below it (under everything otherwise), so nothing under a

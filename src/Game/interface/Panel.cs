@@ -16,17 +16,34 @@ public class Panel : Component
     private TabKeys? _tabKeys;
     private bool _hasLookedForTabs;
 
+    /// <summary>How the panel stands on the stack: a screen, a dialog that covers what is below, a small dialog, or a fishing dialog.</summary>
+    public virtual PanelKind Kind => PanelKind.Screen;
+
     /// <summary>
     /// True for a dialog-like panel: while it is the front one, it alone (and what it owns) takes
     /// the pointer, the keys and the pad, and actions stop at it.
     /// </summary>
-    public virtual bool IsModal => false;
+    public bool IsModal => Kind != PanelKind.Screen;
 
-    /// <summary>A panel beside a modal one whose controls stay in reach while it is in front (the fishing overlay's pause button beside an outcome); none by default.</summary>
-    public virtual Panel? Companion => null;
+    /// <summary>The fishing overlay beside a fishing dialog: its pause button stays in reach; none otherwise.</summary>
+    public Panel? Companion => Kind == PanelKind.FishingDialog ? InterfaceManager.Instance?.Play : null;
 
-    /// <summary>True for a modal panel whose backdrop covers everything under it (false for a small dialog over a panel it belongs to).</summary>
-    public virtual bool CoversBelow => IsModal;
+    /// <summary>True for a dialog whose backdrop covers everything under it.</summary>
+    public bool CoversBelow => Kind == PanelKind.Covering;
+
+    /// <summary>The panel <paramref name="component"/> belongs to: the nearest one among its object and ancestors.</summary>
+    public static Panel? Of(Component component)
+    {
+        for (var t = component.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Panel>() is { } panel)
+            {
+                return panel;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>True while the panel is shown and no modal panel stands over it: its game keys and held buttons act.</summary>
     public bool TakesInput => IsActive && GameObject.ActiveInHierarchy && (InterfaceManager.Instance?.IsUnderModal(this) != true);
@@ -210,4 +227,20 @@ public class Panel : Component
         Window.Transform.LocalScale = Vector3.One;
         Window.AnchoredPosition = _layoutPosition;
     }
+}
+
+/// <summary>How a panel stands on the stack.</summary>
+public enum PanelKind
+{
+    /// <summary>A screen: it takes input beside the others shown, and actions pass on through it.</summary>
+    Screen,
+
+    /// <summary>A dialog over everything: the backdrop lies right under it (the pause, the settings, the 3D view).</summary>
+    Covering,
+
+    /// <summary>A small dialog over the panel that asked; that panel stays in sight behind it.</summary>
+    Small,
+
+    /// <summary>A dialog over the fishing screens with the overlay (and its pause button) beside it.</summary>
+    FishingDialog,
 }

@@ -186,9 +186,9 @@ public sealed class PanelStackTests
         Assert.True(languages.IsShown);
         var list = M.Settings.GameObject.Find("Blocker/Dropdown List");
         Assert.NotNull(list);
-        Assert.True(IsUnder(canvas.Focused!.Transform, list!.Transform), "the focus is on the list's chosen entry");
+        Assert.True(canvas.Focused!.Transform.IsAtOrUnder(list!.Transform), "the focus is on the list's chosen entry");
         Press(t.Game, Key.Down);
-        Assert.True(IsUnder(canvas.Focused!.Transform, list.Transform), "the arrows stay in the list");
+        Assert.True(canvas.Focused!.Transform.IsAtOrUnder(list.Transform), "the arrows stay in the list");
 
         // Back closes the list only, and the focus goes back to the control that opened it.
         Press(t.Game, Key.Escape);
@@ -293,16 +293,4 @@ public sealed class PanelStackTests
         game.Frames(1);
     }
 
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

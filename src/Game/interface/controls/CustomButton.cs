@@ -99,7 +99,7 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
         }
 
         // Under a dialog (the pause among them) the key does nothing here; a hold it began lets go.
-        _panel ??= OwnPanel();
+        _panel ??= Panel.Of(this);
         if (_panel != null && !_panel.TakesInput)
         {
             if (_isClicked && _isHeldByAction)
@@ -141,19 +141,6 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
             _isHeldByAction = false;
             Unclick(false);
         }
-    }
-
-    private Panel? OwnPanel()
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Panel>() is { } panel)
-            {
-                return panel;
-            }
-        }
-
-        return null;
     }
 
     protected override void OnDisable()

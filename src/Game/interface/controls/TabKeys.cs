@@ -37,16 +37,5 @@ public sealed class TabKeys : Component
     }
 
     /// <summary>The panel the row belongs to: the nearest one among its ancestors.</summary>
-    public Panel? OwnPanel()
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Panel>() is { } panel)
-            {
-                return panel;
-            }
-        }
-
-        return null;
-    }
+    public Panel? OwnPanel() => Panel.Of(this);
 }

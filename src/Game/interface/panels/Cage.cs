@@ -36,12 +36,7 @@ public sealed class Cage : Panel
     // The units or the language may have changed since the last weight.
     protected override void OnOpen() => OnWeightChanged(PlayerManager.Weight);
 
-    public override bool IsModal => true;
-
-    public override bool CoversBelow => false;
-
-    // The fishing overlay's pause button stays in reach beside it.
-    public override Panel? Companion => InterfaceManager.Instance?.Play;
+    public override PanelKind Kind => PanelKind.FishingDialog;
 
     protected internal override bool OnAction(InputAction action)
     {

@@ -81,12 +81,7 @@ public sealed class Fail : Panel
     }
 
     // Back plays on, the choice that spends nothing.
-    public override bool IsModal => true;
-
-    public override bool CoversBelow => false;
-
-    // The fishing overlay's pause button stays in reach beside it.
-    public override Panel? Companion => InterfaceManager.Instance?.Play;
+    public override PanelKind Kind => PanelKind.FishingDialog;
 
     protected internal override bool OnAction(InputAction action)
     {

@@ -110,7 +110,7 @@ public sealed class Inspection : Panel
         DestroyModel();
     }
 
-    public override bool IsModal => true;
+    public override PanelKind Kind => PanelKind.Covering;
 
     protected internal override bool OnAction(InputAction action)
     {

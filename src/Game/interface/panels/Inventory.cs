@@ -104,12 +104,7 @@ public sealed class Inventory : Panel
     }
 
     /// <summary>The in-game inventory is a dialog over the fishing screens; the menu's is a side panel.</summary>
-    public override bool IsModal => _isGame;
-
-    public override bool CoversBelow => false;
-
-    // The fishing overlay's pause button stays in reach beside the in-game inventory.
-    public override Panel? Companion => _isGame ? InterfaceManager.Instance?.Play : null;
+    public override PanelKind Kind => _isGame ? PanelKind.FishingDialog : PanelKind.Screen;
 
     // Esc closes the in-game inventory.
     protected internal override bool OnAction(InputAction action)

@@ -109,10 +109,7 @@ public sealed class Notification : Panel
         _counter.Transform.Parent!.GameObject.SetActive(false);
     }
 
-    public override bool IsModal => true;
-
-    // A small dialog over the panel that asked: that panel stays in sight behind it.
-    public override bool CoversBelow => false;
+    public override PanelKind Kind => PanelKind.Small;
 
     protected internal override bool OnAction(InputAction action)
     {

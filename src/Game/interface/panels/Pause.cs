@@ -42,7 +42,7 @@ public sealed class Pause : Panel
         });
     }
 
-    public override bool IsModal => true;
+    public override PanelKind Kind => PanelKind.Covering;
 
     protected internal override bool OnAction(InputAction action)
     {

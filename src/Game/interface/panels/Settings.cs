@@ -141,7 +141,7 @@ public sealed class Settings : Panel
         ShowPage(0);
     }
 
-    public override bool IsModal => true;
+    public override PanelKind Kind => PanelKind.Covering;
 
     // Esc while typing the cloud folder only puts the old text back.
     protected internal override bool OnAction(InputAction action)

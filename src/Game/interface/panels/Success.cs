@@ -86,12 +86,7 @@ public sealed class Success : Panel
     }
 
     // Back keeps the catch when it fits and never releases one: with a full cage the player chooses.
-    public override bool IsModal => true;
-
-    public override bool CoversBelow => false;
-
-    // The fishing overlay's pause button stays in reach beside it.
-    public override Panel? Companion => InterfaceManager.Instance?.Play;
+    public override PanelKind Kind => PanelKind.FishingDialog;
 
     protected internal override bool OnAction(InputAction action)
     {
