@@ -292,5 +292,4 @@ public sealed class PanelStackTests
         game.Input.SetKey(key, false);
         game.Frames(1);
     }
-
 }
