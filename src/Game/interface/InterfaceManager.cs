@@ -403,6 +403,7 @@ public sealed class InterfaceManager : Component
         UpdateHooks.Reset();
         CloudHooks.Reset();
         InputActions.ResetStatics();
+        SettingsChanges.ResetStatics();
     }
 
     protected override void Awake()

@@ -30,10 +30,6 @@ public sealed class Inventory : Panel
     private ScrollRect _scroll = null!;
     private GameObject _emptyText = null!;
 
-    // What the rows' texts were written in: a language or unit switch rewrites them.
-    private LanguageAsset? _rowsLanguage;
-    private int _rowsWeightUnit;
-    private int _rowsLengthUnit;
 
     /// <summary>The category shown.</summary>
     public ItemTypes ShownType => _buttonType;
@@ -73,6 +69,7 @@ public sealed class Inventory : Panel
         DataManager.OnItemUpdated += OnItemUpdated;
         DataManager.OnItemRemoved += OnItemRemoved;
         DataManager.OnItemEquipped += OnItemEquipped;
+        SettingsChanges.Follow(RewriteRows);
         if (_closeButton != null)
         {
             _closeButton.OnClick.AddListener(OnCloseClicked);
@@ -95,13 +92,6 @@ public sealed class Inventory : Panel
         }
     }
 
-    protected override void Update()
-    {
-        if (_rowsLanguage != TranslationManager.Asset || _rowsWeightUnit != DataManager.Settings.WeightUnit || _rowsLengthUnit != DataManager.Settings.LengthUnit)
-        {
-            RewriteRows();
-        }
-    }
 
     /// <summary>The in-game inventory is a dialog over the fishing screens; the menu's is a side panel.</summary>
     public override PanelKind Kind => _isGame ? PanelKind.FishingDialog : PanelKind.Screen;
@@ -143,7 +133,6 @@ public sealed class Inventory : Panel
     private void ShowRows()
     {
         _rows.Show(_shown.Count, i => RowName(_shown[i]), (row, i) => FillRow(row, _shown[i]));
-        NoteRowsWritten();
         ShowEmpty();
     }
 
@@ -356,14 +345,6 @@ public sealed class Inventory : Panel
     private void RewriteRows()
     {
         _rows.ForEachBuilt((row, i) => row.GetComponent<InventoryRow>()!.Parts.Show(_shown[i].Asset, _shown[i].GetData()));
-        NoteRowsWritten();
-    }
-
-    private void NoteRowsWritten()
-    {
-        _rowsLanguage = TranslationManager.Asset;
-        _rowsWeightUnit = DataManager.Settings.WeightUnit;
-        _rowsLengthUnit = DataManager.Settings.LengthUnit;
     }
 
     // Like the cage's close button: back to the catch if one waits, otherwise back to casting.

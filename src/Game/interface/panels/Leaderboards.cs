@@ -21,6 +21,7 @@ public sealed class Leaderboards : Panel
     private Button _loginButton = null!;
     private bool _isWeight = true;
     private Button? _lastButton;
+    private List<Record>? _shown;
 
     /// <summary>True while the weight board is the one shown.</summary>
     internal bool IsWeight => _isWeight;
@@ -31,7 +32,7 @@ public sealed class Leaderboards : Panel
         string value = isWeight
             ? Utils.GetWeightString(record.Value / 1000f, true, false) + " – " + (Species(record)?.GetName() ?? "???")
             : Utils.GetCurrencyString(unchecked((int)record.Value));
-        return string.Format(CultureInfo.InvariantCulture, RowFormat, record.User.Name, value, record.Date.ToString("g", CultureInfo.CurrentCulture))
+        return string.Format(CultureInfo.InvariantCulture, RowFormat, record.User.Name, value, record.Date.ToString("g", SettingsChanges.Culture))
             .Replace("<br>", "\n", StringComparison.Ordinal);
     }
 
@@ -53,6 +54,17 @@ public sealed class Leaderboards : Panel
     {
         GoogleManager.OnWeightRecordsUpdated += OnWeightRecordsUpdated;
         GoogleManager.OnQuantityRecordsUpdated += OnQuantityRecordsUpdated;
+        // Rows are texts in the language and units: a switch writes the shown board again.
+        TranslationManager.OnLanguageChanged += _ => Redraw();
+        SettingsChanges.OnChanged += Redraw;
+    }
+
+    private void Redraw()
+    {
+        if (_shown != null)
+        {
+            Draw(_shown);
+        }
     }
 
     protected override void Start()
@@ -96,6 +108,7 @@ public sealed class Leaderboards : Panel
 
     private void Draw(List<Record> records)
     {
+        _shown = records;
         var list = RowList.On(_item.GameObject);
         list.Clear();
 

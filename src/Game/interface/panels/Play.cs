@@ -77,6 +77,15 @@ public sealed class Play : Panel
         LocationManager.OnTimeChanged += OnTimeChanged;
         LocationManager.OnWindChanged += OnWindChanged;
         LocationManager.OnTemperatureChanged += OnTemperatureChanged;
+        // The units and the wind's unit word follow the settings and the language at once.
+        SettingsChanges.Follow(() =>
+        {
+            OnTemperatureChanged(LocationManager.Temperature);
+            if (LocationManager.Wind is { } wind)
+            {
+                OnWindChanged(wind);
+            }
+        });
         var m = InterfaceManager.Instance!;
         m.Cast.OnPanelOpened += () => PlaceStrip(CastingStripBottom, true);
         m.Cast.OnPanelClosed += () => PlaceStrip(CastingStripBottom, false);
@@ -162,7 +171,7 @@ public sealed class Play : Panel
 
     private void OnWindChanged(LocationWind wind)
     {
-        _windText.Text = wind.GetString();
+        _windText.Text = wind.Speed.ToString(CultureInfo.InvariantCulture) + " " + InterfaceText.Translate("wind_unit");
         _windDirectionIndicator.Transform.LocalRotation = wind.GetQuaternion();
     }
 

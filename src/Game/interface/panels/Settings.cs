@@ -74,14 +74,24 @@ public sealed class Settings : Panel
         _controls = parts.Controls;
     }
 
-    protected override void OnInit() => CloudHooks.OnSavesUpdated += UpdateSaves;
+    protected override void OnInit()
+    {
+        CloudHooks.OnSavesUpdated += UpdateSaves;
+        // The texts made from several translations follow a switch made on this very panel.
+        TranslationManager.OnLanguageChanged += _ => ShowTexts();
+    }
+
+    private void ShowTexts()
+    {
+        _versionText.Text = TranslationManager.Translate("app_version", CoreManager.Version ?? "0.0.0", UpdateHooks.Stage());
+        _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
+    }
 
     protected override void OnOpen()
     {
-        _versionText.Text = TranslationManager.Translate("app_version", CoreManager.Version ?? "0.0.0", UpdateHooks.Stage());
+        ShowTexts();
         _cloudButton.GameObject.SetActive(CoreManager.IsMenu);
         _cloudHint.SetActive(!CloudHooks.IsSignedIn());
-        _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
         _cloudFolder.SetTextWithoutNotify(CloudHooks.CloudFolder());
         ShowWindowState();
     }
@@ -162,7 +172,8 @@ public sealed class Settings : Panel
             return true;
         }
 
-        return base.OnAction(action) || true;
+        // While the cloud folder is typed into, Tab is not a page switch.
+        return _cloudFolder.IsEditing || base.OnAction(action) || true;
     }
 
     private void OnButtonClicked(Button button) => Tabs.Select(ref _lastButton, button);
@@ -207,21 +218,33 @@ public sealed class Settings : Panel
     {
         var toggle = AddRow(_toggleGO, page, key).GetComponent<SettingsRow>()!.Toggle!;
         toggle.SetIsOnWithoutNotify(value);
-        toggle.OnValueChanged.AddListener(action);
+        toggle.OnValueChanged.AddListener(v =>
+        {
+            action(v);
+            SettingsChanges.Notify();
+        });
     }
 
     private void AddTogglon(Transform page, string key, string[] values, int value, Action<int> setter)
     {
         var togglon = AddRow(_togglonGO, page, key).GetComponent<SettingsRow>()!.Togglon!;
         togglon.SetValues(values, value);
-        togglon.onValueChanged.AddListener(setter);
+        togglon.onValueChanged.AddListener(v =>
+        {
+            setter(v);
+            SettingsChanges.Notify();
+        });
     }
 
     private void AddSlider(Transform page, string key, float value, Action<float> action)
     {
         var slider = AddRow(_sliderGO, page, key).GetComponent<SettingsRow>()!.Slider!;
         slider.SetValueWithoutNotify(value);
-        slider.OnValueChanged.AddListener(action);
+        slider.OnValueChanged.AddListener(v =>
+        {
+            action(v);
+            SettingsChanges.Notify();
+        });
     }
 
     private void AddLanguages(Transform page)
@@ -285,7 +308,7 @@ public sealed class Settings : Panel
             var row = list.Add("Item");
             var parts = row.GetComponent<CloudSaveRow>()!;
             parts.Name.Text = save.Name;
-            parts.Date.Text = save.Modified.ToString("g", CultureInfo.CurrentCulture);
+            parts.Date.Text = save.Modified.ToString("g", SettingsChanges.Culture);
             parts.Upload.OnClick.AddListener(() => Confirm("save_save_title", "save_save_description", "save_save_button", () => CloudHooks.Save(save)));
             parts.Download.OnClick.AddListener(() => Confirm("load_save_title", "load_save_description", "load_save_button", () => CloudHooks.Load(save)));
             parts.Delete.OnClick.AddListener(() => Confirm("delete_save_title", "delete_save_description", "delete_save_button", () => CloudHooks.Remove(save)));

@@ -132,6 +132,7 @@ public sealed class Shop : Panel
 
     protected override void OnInit()
     {
+        TranslationManager.OnLanguageChanged += _ => Relist();
         for (int i = 0; i < _tabs.Length; i++)
         {
             var button = _tabs[i];
@@ -160,7 +161,7 @@ public sealed class Shop : Panel
 
     // A language switch while the shop stands open (the settings over the menu) lists the tab
     // again, so names, descriptions and captions follow it like every other label.
-    protected override void Update()
+    private void Relist()
     {
         if (_buttonType != ItemTypes.NULL && _listedLanguage != TranslationManager.Asset)
         {
