@@ -14,6 +14,9 @@ public interface IWindowControl
 
     /// <summary>Resizes the window (it stays on its screen and within it).</summary>
     void SetWindowSize(int width, int height);
+
+    /// <summary>The size of the screen the window is on; (0, 0) when not known.</summary>
+    (int Width, int Height) ScreenSize => (0, 0);
 }
 
 /// <summary>The window of this run; without one (the headless host) requests are remembered and nothing else happens.</summary>
@@ -51,6 +54,17 @@ public static class WindowControl
         }
 
         return false;
+    }
+
+    /// <summary>The offered sizes that fit on <paramref name="screen"/> (all of them on an unknown screen; none on a screen smaller than them all).</summary>
+    public static (int Width, int Height)[] SizesFitting((int Width, int Height) screen)
+    {
+        if (screen.Width <= 0 || screen.Height <= 0)
+        {
+            return Sizes;
+        }
+
+        return Array.FindAll(Sizes, s => s.Width <= screen.Width && s.Height <= screen.Height);
     }
 
     /// <summary>The offered size nearest to <paramref name="size"/> by area.</summary>

@@ -24,7 +24,9 @@ internal sealed class FocusNavigation(Canvas canvas)
         }
 
         var focused = canvas.Focused;
-        bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsInteractable && (scope is FocusScope front ? front.Holds(focused.Transform) : focused.Transform.IsAtOrUnder(scope.Transform));
+        // A focus on a control that just stopped being pressable (the tab it selected) is still the
+        // place the arrows move from.
+        bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled && (scope is FocusScope front ? front.Holds(focused.Transform) : focused.Transform.IsAtOrUnder(scope.Transform));
         Selectable? best = null;
         float bestScore = float.MaxValue;
         var from = hasFocus ? focused!.RectTransform.WorldBounds.Center : new Vector2(float.MinValue / 4f, float.MaxValue / 4f);

@@ -19,6 +19,9 @@ public sealed class Togglon : Button
     /// <summary>Index of the value shown.</summary>
     public int Value { get; set; }
 
+    /// <summary>Whether stepping past either end goes round to the other (the units do; a size does not).</summary>
+    public bool Wraps { get; set; } = true;
+
     /// <summary>The values stepped through.</summary>
     public string[] Values { get; set; } = [];
 
@@ -94,7 +97,13 @@ public sealed class Togglon : Button
             return false;
         }
 
-        SetValue((Value + (direction.X > 0f ? 1 : Values.Length - 1)) % Values.Length);
+        int next = Value + (direction.X > 0f ? 1 : -1);
+        if (!Wraps && (next < 0 || next >= Values.Length))
+        {
+            return true;
+        }
+
+        SetValue((next + Values.Length) % Values.Length);
         return true;
     }
 
@@ -110,7 +119,13 @@ public sealed class Togglon : Button
         bool back = _isPressOnPrevious;
         _isPressOnPrevious = false;
         base.Press();
-        SetValue(back ? (Value + Values.Length - 1) % Math.Max(1, Values.Length) : Value + 1);
+        int next = back ? Value - 1 : Value + 1;
+        if (!Wraps && (next < 0 || next >= Values.Length))
+        {
+            return;
+        }
+
+        SetValue((next + Values.Length) % Math.Max(1, Values.Length));
     }
 
     protected override void OnCloned(Engine.Component template)

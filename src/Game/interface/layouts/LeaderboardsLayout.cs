@@ -64,6 +64,8 @@ internal static class LeaderboardsLayout
         var text = UiBuilder.Text(UiBuilder.Fill(row.Transform, "Text Content", IconSize + 56f, Style.Space.M, 12f, 12f), string.Empty, Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleLeft);
         text.MinFontSize = Style.Type.Caption * 0.7f;
         text.RaycastTarget = false;
+        // The arrows reach every entry, so the board scrolls to its last rows without a mouse.
+        row.GameObject.AddComponent<FocusStop>().Colors = ColorBlock.None;
         var parts = row.GameObject.AddComponent<RecordRow>();
         parts.Bind(rank, icon, text, self.GameObject);
         return parts;

@@ -35,6 +35,7 @@ public sealed class Settings : Panel
     private Button _saveButton = null!;
     private Toggle _fullscreenToggle = null!;
     private Togglon _windowSizeTogglon = null!;
+    private (int Width, int Height)[] _windowSizes = [];
     private GameObject _cloudHint = null!;
     private TextField _cloudFolder = null!;
     private Transform[] _pageLists = [];
@@ -137,7 +138,7 @@ public sealed class Settings : Panel
         _fullscreenToggle.OnValueChanged.AddListener(v => WindowControl.Current.SetFullscreen(v));
         _windowSizeTogglon.onValueChanged.AddListener(i =>
         {
-            var size = WindowControl.Sizes[i];
+            var size = _windowSizes[i];
             WindowControl.Current.SetWindowSize(size.Width, size.Height);
         });
 
@@ -195,15 +196,27 @@ public sealed class Settings : Panel
 
     private void ShowWindowState()
     {
+        // Only sizes that fit the screen are offered, and the window's own size is shown as it is,
+        // among them in order of area when it is none of them.
         var window = WindowControl.Current;
         _fullscreenToggle.SetIsOnWithoutNotify(window.IsFullscreen);
-        var labels = new string[WindowControl.Sizes.Length];
-        for (int i = 0; i < labels.Length; i++)
+        var sizes = new List<(int Width, int Height)>(WindowControl.SizesFitting(window.ScreenSize));
+        if (!sizes.Contains(window.WindowSize))
         {
-            labels[i] = WindowControl.Sizes[i].Width.ToString(CultureInfo.InvariantCulture) + " × " + WindowControl.Sizes[i].Height.ToString(CultureInfo.InvariantCulture);
+            long area = (long)window.WindowSize.Width * window.WindowSize.Height;
+            int at = sizes.FindIndex(s => (long)s.Width * s.Height > area);
+            sizes.Insert(at < 0 ? sizes.Count : at, window.WindowSize);
         }
 
-        _windowSizeTogglon.SetValues(labels, WindowControl.NearestSize(window.WindowSize));
+        _windowSizes = [.. sizes];
+        var labels = new string[_windowSizes.Length];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i] = _windowSizes[i].Width.ToString(CultureInfo.InvariantCulture) + " × " + _windowSizes[i].Height.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _windowSizeTogglon.Wraps = false;
+        _windowSizeTogglon.SetValues(labels, Array.IndexOf(_windowSizes, window.WindowSize));
     }
 
     private GameObject AddRow(GameObject template, Transform page, string captionKey)
