@@ -13,7 +13,7 @@ public class Panel : Component
 {
     private RoutineHandle? _animation;
     private Vector2 _layoutPosition;
-    private TabKeys? _tabKeys;
+    private TabStrip? _strip;
     private bool _hasLookedForTabs;
 
     /// <summary>How the panel stands on the stack: a screen, a dialog that covers what is below, a small dialog, or a fishing dialog.</summary>
@@ -137,15 +137,24 @@ public class Panel : Component
             return false;
         }
 
-        if (!_hasLookedForTabs)
-        {
-            _hasLookedForTabs = true;
-            var rows = new List<TabKeys>();
-            GameObject.GetComponentsInChildren(rows, includeInactive: true);
-            _tabKeys = rows.Find(r => r.OwnPanel() == this);
-        }
+        return Strip is { } strip && strip.IsActiveAndEnabled && strip.Step(action == InputAction.NextTab ? 1 : -1);
+    }
 
-        return _tabKeys != null && _tabKeys.IsActiveAndEnabled && _tabKeys.Step(action == InputAction.NextTab ? 1 : -1);
+    /// <summary>The panel's own tab strip, if it has one (a strip of a panel inside it is that panel's).</summary>
+    protected TabStrip? Strip
+    {
+        get
+        {
+            if (!_hasLookedForTabs)
+            {
+                _hasLookedForTabs = true;
+                var strips = new List<TabStrip>();
+                GameObject.GetComponentsInChildren(strips, includeInactive: true);
+                _strip = strips.Find(r => Of(r) == this);
+            }
+
+            return _strip;
+        }
     }
 
     /// <summary>

@@ -65,7 +65,7 @@ internal static class InventoryLayout
         empty.RaycastTarget = false;
         empty.MinFontSize = Style.Type.Caption;
 
-        tabs.GameObject.AddComponent<TabKeys>().Bind(isGame ? [rod, reel, line, floatButton, hook, lure, other] : [rod, reel, line, floatButton, hook, lure, other, cage!, catchButton!]);
+        tabs.GameObject.AddComponent<TabStrip>().Bind(isGame ? [rod, reel, line, floatButton, hook, lure, other] : [rod, reel, line, floatButton, hook, lure, other, cage!, catchButton!]);
         panel.Bind(rod, reel, line, floatButton, hook, lure, other, cage, catchButton, close, template, scroll, empty.GameObject);
         return panel;
     }
@@ -79,7 +79,6 @@ internal static class InventoryLayout
         label.MinFontSize = Style.Type.Caption * 0.7f;
         label.GameObject.GetComponent<RectTransform>()!.OffsetMin = new Vector2(10f, 4f);
         label.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-10f, 0f);
-        Tabs.ShowIdle(tab);
         return tab;
     }
 

@@ -27,6 +27,8 @@ internal static class LeaderboardsLayout
         group.ControlChildBreadth = false;
         var weight = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Weight", BoardButtonWidth, 84f), "leaderboards_weight", ButtonKind.Tab, Style.Type.Label);
         var quantity = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Quantity", BoardButtonWidth, 84f), "leaderboards_quantity", ButtonKind.Tab, Style.Type.Label);
+        // The two boards are the panel's tabs.
+        buttons.GameObject.AddComponent<TabStrip>().Bind([weight, quantity]);
         var login = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Login", Anchors.TopRight, new Vector2(-Style.Space.L, -130f), new Vector2(260f, 84f), Anchors.TopRight), "leaderboards_login", ButtonKind.Secondary, Style.Type.Caption);
         login.GameObject.SetActive(false);
 

@@ -65,7 +65,7 @@ internal static class SettingsLayout
             parts.Tabs[i] = UiBuilder.KeyButton(UiBuilder.Item(tabs.Transform, names[i], TabWidth, 84f), _tabKeys[i], ButtonKind.Tab, Style.Type.Label);
         }
 
-        tabs.GameObject.AddComponent<TabKeys>().Bind(parts.Tabs);
+        tabs.GameObject.AddComponent<TabStrip>().Bind(parts.Tabs);
         parts.Close = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Close", Anchors.BottomLeft, new Vector2(Style.Space.XL, Style.Space.L), new Vector2(TabWidth, Style.Size.ButtonHeight), Anchors.BottomLeft), "close_button", ButtonKind.Primary);
 
         float left = Style.Space.XL + TabWidth + Style.Space.L;

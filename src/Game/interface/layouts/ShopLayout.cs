@@ -92,8 +92,8 @@ internal static class ShopLayout
         empty.RaycastTarget = false;
         empty.GameObject.SetActive(false);
 
-        panel.GameObject.AddComponent<TabKeys>().Bind(tabs);
-        panel.Bind(tabs, marks, labels, icons, _tabIconIds, row, scroll, content, empty.GameObject);
+        panel.GameObject.AddComponent<TabStrip>().Bind(tabs, Array.ConvertAll(marks, m => (GameObject?)m.GameObject), labels);
+        panel.Bind(tabs, icons, _tabIconIds, row, scroll, content, empty.GameObject);
         return panel;
     }
 

@@ -13,7 +13,6 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Inventory : Panel
 {
     private bool _isGame;
-    private Button? _lastButton;
     private ItemTypes _buttonType;
     private Button _rodButton = null!;
     private Button _reelButton = null!;
@@ -86,7 +85,7 @@ public sealed class Inventory : Panel
     // read the player's items yet. From then on its events keep them current.
     protected override void OnOpen()
     {
-        if (_lastButton == null)
+        if (Strip!.Selected == null)
         {
             Select(_rodButton, ItemTypes.Rod);
         }
@@ -112,7 +111,7 @@ public sealed class Inventory : Panel
 
     private void Select(Button button, ItemTypes type)
     {
-        Tabs.Select(ref _lastButton, button);
+        Strip!.Show(button);
         _buttonType = type;
         _shown.Clear();
         var items = DataManager.GetItems();
@@ -175,7 +174,7 @@ public sealed class Inventory : Panel
     private void OnItemAdded(Item item)
     {
         // Before the first opening there are no rows: the opening lists every item.
-        if (item.Asset.ItemType != _buttonType || _lastButton == null)
+        if (item.Asset.ItemType != _buttonType || Strip!.Selected == null)
         {
             return;
         }

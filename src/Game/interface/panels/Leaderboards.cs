@@ -20,7 +20,6 @@ public sealed class Leaderboards : Panel
     private Button _quantityButton = null!;
     private Button _loginButton = null!;
     private bool _isWeight = true;
-    private Button? _lastButton;
     private List<Record>? _shown;
 
     /// <summary>True while the weight board is the one shown.</summary>
@@ -69,8 +68,6 @@ public sealed class Leaderboards : Panel
 
     protected override void Start()
     {
-        Tabs.ShowIdle(_weightButton);
-        Tabs.ShowIdle(_quantityButton);
         _weightButton.OnClick.AddListener(SelectWeight);
         _quantityButton.OnClick.AddListener(SelectQuantity);
         SelectWeight();
@@ -79,14 +76,14 @@ public sealed class Leaderboards : Panel
     private void SelectWeight()
     {
         _isWeight = true;
-        Tabs.Select(ref _lastButton, _weightButton);
+        Strip!.Show(_weightButton);
         Draw(GoogleManager.GetWeightRecords());
     }
 
     private void SelectQuantity()
     {
         _isWeight = false;
-        Tabs.Select(ref _lastButton, _quantityButton);
+        Strip!.Show(_quantityButton);
         Draw(GoogleManager.GetQuantityRecords());
     }
 

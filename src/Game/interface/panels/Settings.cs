@@ -20,7 +20,6 @@ public sealed class Settings : Panel
     private GameObject _sliderGO = null!;
     private GameObject _togglonGO = null!;
     private Label _versionText = null!;
-    private Button? _lastButton;
     private GameObject[] _panels = [];
     private GameObject _saveItem = null!;
     private Button _generalButton = null!;
@@ -143,10 +142,6 @@ public sealed class Settings : Panel
         });
 
         _controls.Build();
-        foreach (var tab in new[] { _generalButton, _graphicsButton, _audioButton, _cloudButton, _informationButton, _controlsButton })
-        {
-            Tabs.ShowIdle(tab);
-        }
 
         OnButtonClicked(_generalButton);
         ShowPage(0);
@@ -177,7 +172,7 @@ public sealed class Settings : Panel
         return _cloudFolder.IsEditing || base.OnAction(action) || true;
     }
 
-    private void OnButtonClicked(Button button) => Tabs.Select(ref _lastButton, button);
+    private void OnButtonClicked(Button button) => Strip!.Show(button);
 
     private void Wire(Button tab, int page) => tab.OnClick.AddListener(() =>
     {

@@ -33,7 +33,6 @@ public sealed class Shop : Panel
 
     private bool _isVideoAvaiable;
     private bool _isButtonAvaiable;
-    private Button? _lastButton;
     private Button? _itemGemButton;
     private Label? _itemGemPrice;
     private ItemTypes _buttonType;
@@ -54,8 +53,6 @@ public sealed class Shop : Panel
     private readonly List<ShopRow> _rows = new();
     private readonly List<(OtherCurrencyAsset Pack, Label Price)> _coinPacks = new();
     private Button[] _tabs = [];
-    private Image[] _tabMarks = [];
-    private Label[] _tabLabels = [];
     private RawImage[] _tabIcons = [];
     private byte[] _tabIconIds = [];
     private bool _hasTabIcons;
@@ -115,11 +112,9 @@ public sealed class Shop : Panel
         return true;
     }
 
-    internal void Bind(Button[] tabs, Image[] tabMarks, Label[] tabLabels, RawImage[] tabIcons, byte[] tabIconIds, ItemRow itemPanel, ScrollRect scroll, RectTransform content, GameObject emptyText)
+    internal void Bind(Button[] tabs, RawImage[] tabIcons, byte[] tabIconIds, ItemRow itemPanel, ScrollRect scroll, RectTransform content, GameObject emptyText)
     {
         _tabs = tabs;
-        _tabMarks = tabMarks;
-        _tabLabels = tabLabels;
         _tabIcons = tabIcons;
         _tabIconIds = tabIconIds;
         (_rodButton, _reelButton, _lineButton, _floatButton, _hookButton) = (tabs[0], tabs[1], tabs[2], tabs[3], tabs[4]);
@@ -186,29 +181,7 @@ public sealed class Shop : Panel
     }
 
     // The selected tab cannot be pressed again until another is chosen.
-    private void OnButtonClicked(Button button)
-    {
-        if (_lastButton != null)
-        {
-            _lastButton.Interactable = true;
-            ShowTab(_lastButton, false);
-        }
-
-        button.Interactable = false;
-        ShowTab(button, true);
-        _lastButton = button;
-    }
-
-    private void ShowTab(Button button, bool isSelected)
-    {
-        int i = Array.IndexOf(_tabs, button);
-        button.GameObject.GetComponent<Image>()!.Color = isSelected ? ShopLayout.SelectedTabColor : ShopLayout.TabColor;
-        if (i >= 0)
-        {
-            _tabMarks[i].GameObject.SetActive(isSelected);
-            _tabLabels[i].Color = isSelected ? Style.Palette.Title : Style.Palette.TextSoft;
-        }
-    }
+    private void OnButtonClicked(Button button) => Strip!.Show(button);
 
     // The content is built after the interface, so the tab pictures are taken at the first opening.
     private void ShowTabIcons()
