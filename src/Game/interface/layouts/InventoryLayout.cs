@@ -66,7 +66,7 @@ internal static class InventoryLayout
         empty.MinFontSize = Style.Type.Caption;
 
         tabs.GameObject.AddComponent<TabStrip>().Bind(isGame ? [rod, reel, line, floatButton, hook, lure, other] : [rod, reel, line, floatButton, hook, lure, other, cage!, catchButton!]);
-        panel.Bind(rod, reel, line, floatButton, hook, lure, other, cage, catchButton, close, template, scroll, empty.GameObject);
+        panel.Bind(new InventoryParts(rod, reel, line, floatButton, hook, lure, other, cage, catchButton, close, template, scroll, empty.GameObject));
         return panel;
     }
 
@@ -159,3 +159,19 @@ internal static class InventoryLayout
         return label;
     }
 }
+
+/// <summary>What the inventory layout hands to its panel: the category tabs (the cage and catch tabs in the menu only), the close button (in a game only), the row template, its list and the empty note.</summary>
+internal sealed record InventoryParts(
+    Button Rod,
+    Button Reel,
+    Button Line,
+    Button Float,
+    Button Hook,
+    Button Lure,
+    Button Other,
+    Button? Cage,
+    Button? Catch,
+    Button? Close,
+    InventoryRow Template,
+    ScrollRect Scroll,
+    GameObject EmptyText);

@@ -36,7 +36,7 @@ internal static class LeaderboardsLayout
         var item = Row(content.Transform);
         var loading = UiBuilder.Text(UiBuilder.Place(w, "Text Loading", Anchors.Center, new Vector2(0f, -60f), new Vector2(Sizes.SidePanel.X - 240f, 120f)), string.Empty, Style.Type.Heading, Style.Palette.TextSoft);
         loading.RaycastTarget = false;
-        panel.Bind(loading, item, weight, quantity, login);
+        panel.Bind(new LeaderboardsParts(loading, item, weight, quantity, login));
         return panel;
     }
 
@@ -73,3 +73,11 @@ internal static class LeaderboardsLayout
         return parts;
     }
 }
+
+/// <summary>What the leaderboards layout hands to its panel.</summary>
+internal sealed record LeaderboardsParts(
+    Label LoadingText,
+    RecordRow Item,
+    Button WeightButton,
+    Button QuantityButton,
+    Button LoginButton);

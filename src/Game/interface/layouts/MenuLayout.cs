@@ -62,7 +62,7 @@ internal static class MenuLayout
 
         // The keys under the side panels.
         UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.BottomLeft, new Vector2(sideLeft, 8f), new Vector2(Sizes.SidePanel.X, sideBottom - 16f), Anchors.BottomLeft), KeysHint.Menu);
-        panel.Bind(buttons, markers, settings, quit, coins, gems);
+        panel.Bind(new MenuParts(buttons, markers, settings, quit, coins, gems));
         return panel;
     }
 
@@ -95,3 +95,12 @@ internal static class MenuLayout
         return label;
     }
 }
+
+/// <summary>What the menu layout hands to its panel.</summary>
+internal sealed record MenuParts(
+    Button[] SideButtons,
+    GameObject[] Markers,
+    Button SettingsButton,
+    Button QuitButton,
+    Label TextCoins,
+    Label TextGems);

@@ -55,7 +55,7 @@ internal static class PlayLayout
         strip.OffsetMax = new Vector2(Inset + width, -(Inset + ConditionsHeight + Style.Space.S));
         var template = BuildTile(strip.Transform);
 
-        panel.Bind(pause, time, temperature, wind, arrow, template);
+        panel.Bind(new PlayParts(pause, time, temperature, wind, arrow, template));
         return panel;
     }
 
@@ -117,3 +117,12 @@ internal static class PlayLayout
         return tile;
     }
 }
+
+/// <summary>What the play layout hands to its panel.</summary>
+internal sealed record PlayParts(
+    Button PauseButton,
+    Label TimeText,
+    Label TemperatureText,
+    Label WindText,
+    RectTransform WindDirectionIndicator,
+    RectTransform EquipmentItem);

@@ -15,12 +15,12 @@ public sealed class Cage : Panel
     private Label _weightText = null!;
     private GameObject _emptyText = null!;
 
-    internal void Bind(Button closeButton, ItemRow itemPanel, Label weightText, GameObject emptyText)
+    internal void Bind(CageParts parts)
     {
-        _closeButton = closeButton;
-        _list = RowList.On(itemPanel.GameObject);
-        _weightText = weightText;
-        _emptyText = emptyText;
+        _closeButton = parts.CloseButton;
+        _list = RowList.On(parts.ItemPanel.GameObject);
+        _weightText = parts.WeightText;
+        _emptyText = parts.EmptyText;
     }
 
     protected override void OnInit()

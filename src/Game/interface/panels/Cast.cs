@@ -30,13 +30,13 @@ public sealed class Cast : Panel
     /// <summary>The ring on the water shown while the cast button is held.</summary>
     internal GameObject? Marker => _marker;
 
-    internal void Bind(Button inventoryButton, Button cageButton, CustomButton castButton, Image rangeIndicator, Slider depthSlider)
+    internal void Bind(CastParts parts)
     {
-        _inventoryButton = inventoryButton;
-        _cageButton = cageButton;
-        _castButton = castButton;
-        _rangeIndicator = rangeIndicator;
-        _depthSlider = depthSlider;
+        _inventoryButton = parts.InventoryButton;
+        _cageButton = parts.CageButton;
+        _castButton = parts.CastButton;
+        _rangeIndicator = parts.RangeIndicator;
+        _depthSlider = parts.DepthSlider;
     }
 
     protected override void OnInit()

@@ -53,19 +53,19 @@ public sealed class Catch : Panel
     /// <summary>The needle's angle in degrees for a tension: 30 at none, −60 at full tension.</summary>
     public static float NeedleAngle(float tension) => (-90f * tension) + 30f;
 
-    internal void Bind(CustomButton catchButton, Image reelImage, Button cutButton, Slider progressSlider, Image progressImage, RectTransform strengthIndicator, GameObject panelPull, Label tensionText, Label zoneText, RectTransform biteCaption, RawImage dial)
+    internal void Bind(CatchParts parts)
     {
-        _dial = dial;
-        _catchButton = catchButton;
-        _reelImage = reelImage;
-        _cutButton = cutButton;
-        _progressSlider = progressSlider;
-        _progressImage = progressImage;
-        _strengthIndicator = strengthIndicator;
-        _panelPull = panelPull;
-        _tensionText = tensionText;
-        _zoneText = zoneText;
-        _biteCaption = biteCaption;
+        _dial = parts.Dial;
+        _catchButton = parts.CatchButton;
+        _reelImage = parts.ReelImage;
+        _cutButton = parts.CutButton;
+        _progressSlider = parts.ProgressSlider;
+        _progressImage = parts.ProgressImage;
+        _strengthIndicator = parts.StrengthIndicator;
+        _panelPull = parts.PanelPull;
+        _tensionText = parts.TensionText;
+        _zoneText = parts.ZoneText;
+        _biteCaption = parts.BiteCaption;
     }
 
     protected override void OnInit()

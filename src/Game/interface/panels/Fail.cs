@@ -56,18 +56,18 @@ public sealed class Fail : Panel
     public static string CountdownText(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
-    internal void Bind(Button playButton, Button videoButton, Button gemButton, GameObject savePanel, GameObject losePanel, ItemRow item, Label descriptionText, Label offerText, Label videoText, Label gemText)
+    internal void Bind(FailParts parts)
     {
-        _playButton = playButton;
-        _videoButton = videoButton;
-        _gemButton = gemButton;
-        _savePanel = savePanel;
-        _losePanel = losePanel;
-        _item = item;
-        _descriptionText = descriptionText;
-        _offerText = offerText;
-        _videoText = videoText;
-        _gemText = gemText;
+        _playButton = parts.PlayButton;
+        _videoButton = parts.VideoButton;
+        _gemButton = parts.GemButton;
+        _savePanel = parts.SavePanel;
+        _losePanel = parts.LosePanel;
+        _item = parts.Item;
+        _descriptionText = parts.DescriptionText;
+        _offerText = parts.OfferText;
+        _videoText = parts.VideoText;
+        _gemText = parts.GemText;
     }
 
     protected override void OnInit()

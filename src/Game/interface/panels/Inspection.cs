@@ -67,12 +67,12 @@ public sealed class Inspection : Panel
         _model = copy;
     }
 
-    internal void Bind(Label nameText, Label descriptionText, Button closeButton, RawImage view)
+    internal void Bind(InspectionParts parts)
     {
-        _nameText = nameText;
-        _descriptionText = descriptionText;
-        _closeButton = closeButton;
-        _view = view;
+        _nameText = parts.NameText;
+        _descriptionText = parts.DescriptionText;
+        _closeButton = parts.CloseButton;
+        _view = parts.View;
     }
 
     protected override void OnInit()

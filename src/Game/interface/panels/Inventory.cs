@@ -38,21 +38,21 @@ public sealed class Inventory : Panel
     // The panel a dialog or the 3D view replaces: the menu, or the game in a location.
     private static Panel PanelBehind => CoreManager.IsMenu ? Manager.Menu : Manager.Game;
 
-    internal void Bind(Button rod, Button reel, Button line, Button floatButton, Button hook, Button lure, Button other, Button? cage, Button? catchButton, Button? close, InventoryRow template, ScrollRect scroll, GameObject emptyText)
+    internal void Bind(InventoryParts parts)
     {
-        _rodButton = rod;
-        _reelButton = reel;
-        _lineButton = line;
-        _floatButton = floatButton;
-        _hookButton = hook;
-        _lureButton = lure;
-        _otherButton = other;
-        _cageButton = cage;
-        _catchButton = catchButton;
-        _closeButton = close;
-        _rows = RowList.On(template.GameObject, scroll);
-        _scroll = scroll;
-        _emptyText = emptyText;
+        _rodButton = parts.Rod;
+        _reelButton = parts.Reel;
+        _lineButton = parts.Line;
+        _floatButton = parts.Float;
+        _hookButton = parts.Hook;
+        _lureButton = parts.Lure;
+        _otherButton = parts.Other;
+        _cageButton = parts.Cage;
+        _catchButton = parts.Catch;
+        _closeButton = parts.Close;
+        _rows = RowList.On(parts.Template.GameObject, parts.Scroll);
+        _scroll = parts.Scroll;
+        _emptyText = parts.EmptyText;
     }
 
     protected override void OnInit()

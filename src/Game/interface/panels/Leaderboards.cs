@@ -39,13 +39,13 @@ public sealed class Leaderboards : Panel
     public static ItemAsset? Species(Record record) =>
         byte.TryParse(record.MetaData, NumberStyles.None, CultureInfo.InvariantCulture, out byte id) ? AssetManager.GetItemAsset<ItemAsset>(id) : null;
 
-    internal void Bind(Label loadingText, RecordRow item, Button weightButton, Button quantityButton, Button loginButton)
+    internal void Bind(LeaderboardsParts parts)
     {
-        _loadingText = loadingText;
-        _item = item;
-        _weightButton = weightButton;
-        _quantityButton = quantityButton;
-        _loginButton = loginButton;
+        _loadingText = parts.LoadingText;
+        _item = parts.Item;
+        _weightButton = parts.WeightButton;
+        _quantityButton = parts.QuantityButton;
+        _loginButton = parts.LoginButton;
         _item.GameObject.SetActive(false);
     }
 

@@ -60,14 +60,14 @@ public sealed class Menu : Panel
             ? (InterfaceAnimationTypes.MiddleToLeft, InterfaceAnimationTypes.RightToMiddle)
             : (InterfaceAnimationTypes.MiddleToRight, InterfaceAnimationTypes.LeftToMiddle);
 
-    internal void Bind(Button[] sideButtons, GameObject[] markers, Button settingsButton, Button quitButton, Label textCoins, Label textGems)
+    internal void Bind(MenuParts parts)
     {
-        Array.Copy(sideButtons, _buttons, _buttons.Length);
-        Array.Copy(markers, _markers, _markers.Length);
-        _settingsButton = settingsButton;
-        _quitButton = quitButton;
-        _textCoins = textCoins;
-        _textGems = textGems;
+        Array.Copy(parts.SideButtons, _buttons, _buttons.Length);
+        Array.Copy(parts.Markers, _markers, _markers.Length);
+        _settingsButton = parts.SettingsButton;
+        _quitButton = parts.QuitButton;
+        _textCoins = parts.TextCoins;
+        _textGems = parts.TextGems;
     }
 
     protected override void OnInit()

@@ -97,13 +97,13 @@ public sealed class Notification : Panel
         }
     }
 
-    internal void Bind(Label title, Label description, Button template, Slider slider, Counter counter)
+    internal void Bind(NotificationParts parts)
     {
-        _titleText = title;
-        _descriptionText = description;
-        _button = template;
-        _slider = slider;
-        _counter = counter;
+        _titleText = parts.Title;
+        _descriptionText = parts.Description;
+        _button = parts.Template;
+        _slider = parts.Slider;
+        _counter = parts.Counter;
         _button.GameObject.SetActive(false);
         _slider.Transform.Parent!.GameObject.SetActive(false);
         _counter.Transform.Parent!.GameObject.SetActive(false);

@@ -10,11 +10,11 @@ public sealed class Pause : Panel
     private Button _settingsButton = null!;
     private Button _menuButton = null!;
 
-    internal void Bind(Button playButton, Button settingsButton, Button menuButton)
+    internal void Bind(PauseParts parts)
     {
-        _playButton = playButton;
-        _settingsButton = settingsButton;
-        _menuButton = menuButton;
+        _playButton = parts.PlayButton;
+        _settingsButton = parts.SettingsButton;
+        _menuButton = parts.MenuButton;
     }
 
     protected override void OnInit()

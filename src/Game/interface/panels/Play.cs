@@ -53,14 +53,14 @@ public sealed class Play : Panel
     /// <summary>The name of the strip's (and the cage list's) row for an item.</summary>
     public static string RowName(Item item) => "Item " + item.Instance.Value.ToString(CultureInfo.InvariantCulture);
 
-    internal void Bind(Button pauseButton, Label timeText, Label temperatureText, Label windText, RectTransform windDirectionIndicator, RectTransform equipmentItem)
+    internal void Bind(PlayParts parts)
     {
-        _pauseButton = pauseButton;
-        _timeText = timeText;
-        _temperatureText = temperatureText;
-        _windText = windText;
-        _windDirectionIndicator = windDirectionIndicator;
-        _equipmentItem = equipmentItem;
+        _pauseButton = parts.PauseButton;
+        _timeText = parts.TimeText;
+        _temperatureText = parts.TemperatureText;
+        _windText = parts.WindText;
+        _windDirectionIndicator = parts.WindDirectionIndicator;
+        _equipmentItem = parts.EquipmentItem;
     }
 
     protected override void OnInit()

@@ -112,17 +112,17 @@ public sealed class Shop : Panel
         return true;
     }
 
-    internal void Bind(Button[] tabs, RawImage[] tabIcons, byte[] tabIconIds, ItemRow itemPanel, ScrollRect scroll, RectTransform content, GameObject emptyText)
+    internal void Bind(ShopParts parts)
     {
-        _tabs = tabs;
-        _tabIcons = tabIcons;
-        _tabIconIds = tabIconIds;
-        (_rodButton, _reelButton, _lineButton, _floatButton, _hookButton) = (tabs[0], tabs[1], tabs[2], tabs[3], tabs[4]);
-        (_lureButton, _cageButton, _otherButton, _gemButton) = (tabs[5], tabs[6], tabs[7], tabs[8]);
-        _itemPanel = itemPanel;
-        _scroll = scroll;
-        _content = content.Transform;
-        _emptyText = emptyText;
+        _tabs = parts.Tabs;
+        _tabIcons = parts.TabIcons;
+        _tabIconIds = parts.TabIconIds;
+        (_rodButton, _reelButton, _lineButton, _floatButton, _hookButton) = (parts.Tabs[0], parts.Tabs[1], parts.Tabs[2], parts.Tabs[3], parts.Tabs[4]);
+        (_lureButton, _cageButton, _otherButton, _gemButton) = (parts.Tabs[5], parts.Tabs[6], parts.Tabs[7], parts.Tabs[8]);
+        _itemPanel = parts.ItemPanel;
+        _scroll = parts.Scroll;
+        _content = parts.Content.Transform;
+        _emptyText = parts.EmptyText;
     }
 
     protected override void OnInit()

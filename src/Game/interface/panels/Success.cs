@@ -30,16 +30,16 @@ public sealed class Success : Panel
     /// <summary>What the equipped cage holds at most, 1 kg without one.</summary>
     public static float Capacity() => PlayerManager.TryGetCage(out var cage) ? cage.MaxCatchWeight : 1f;
 
-    internal void Bind(Button takeButton, Button dropButton, Button freeButton, Label descriptionText, Label warningText, Label encyclopediaText, RawImage iconImage, Label weightText)
+    internal void Bind(SuccessParts parts)
     {
-        _takeButton = takeButton;
-        _dropButton = dropButton;
-        _freeButton = freeButton;
-        _descriptionText = descriptionText;
-        _warningText = warningText;
-        _encyclopediaText = encyclopediaText;
-        _iconImage = iconImage;
-        _weightText = weightText;
+        _takeButton = parts.TakeButton;
+        _dropButton = parts.DropButton;
+        _freeButton = parts.FreeButton;
+        _descriptionText = parts.DescriptionText;
+        _warningText = parts.WarningText;
+        _encyclopediaText = parts.EncyclopediaText;
+        _iconImage = parts.IconImage;
+        _weightText = parts.WeightText;
     }
 
     protected override void OnInit()
