@@ -272,6 +272,7 @@ public sealed class Settings : Panel
             if (AssetManager.GetLanguageAsset((byte)Math.Clamp(index, 0, byte.MaxValue)) is { } language && index >= 0 && index < languages.Length)
             {
                 Record.Language = language.Code;
+                Log.Info("Language: " + language.Code);
                 TranslationManager.Retranslate(language);
             }
         });
