@@ -78,11 +78,11 @@ internal static class Program
             Log.Info("System language " + device.SystemLanguage);
 
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
-            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable, out bool isRemembered);
             if (cloudFolder.Length > 0)
             {
                 Log.Info("Cloud folder " + cloudFolder);
-                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder, isRemembered);
             }
 
             // raylib keeps this thread in InitWindow for most of the window stage, and the scene is
@@ -153,7 +153,7 @@ internal static class Program
 
         if (exitCode == 0 && !DataManager.IsQuitSaveKept)
         {
-            Log.Error("The progress since the last save is lost: the save at quit failed.");
+            Log.Error("The progress since the last save is lost: the save at quit was not written.");
             exitCode = QuitSaveFailedExitCode;
         }
 

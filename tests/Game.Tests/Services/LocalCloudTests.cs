@@ -209,25 +209,30 @@ public sealed class LocalCloudTests : IDisposable
         CloudHooks.OnSavesUpdated += saves => listed = saves.ToList();
         GoogleManager.UpdateSaves();
         Until(t.Game, () => listed.Count > 0);
-        Assert.Equal(["12000001062026"], listed.Select(s => s.Name));
+        // A listing reads each file's head and end, not the save inside: a changed payload shows, and fails when it is read.
+        Assert.Equal(["11000001062026", "12000001062026"], listed.Select(s => s.Name).Order(StringComparer.Ordinal));
         Assert.Contains(_lines, l => l.StartsWith("Warning Cloud folder: ", StringComparison.Ordinal) && l.Contains("10000001062026.save is damaged", StringComparison.Ordinal));
-        Assert.Contains(_lines, l => l.Contains("11000001062026.save is damaged (its data does not match its checksum)", StringComparison.Ordinal));
         Assert.Contains(_lines, l => l.Contains("notes.txt is not a saved game", StringComparison.Ordinal));
         Assert.DoesNotContain(_lines, l => l.Contains(".tmp", StringComparison.Ordinal));
         Assert.True(OperatingSystem.IsWindows() || _lines.Exists(l => l.Contains("14000001062026.save is empty or not a regular file", StringComparison.Ordinal)));
 
         // A damaged saved game is never loaded.
-        var damaged = new LocalGamesService(_cloud);
-        ServiceStatus? status = null;
-        damaged.OpenSave("10000001062026", (s, save) => damaged.ReadSave(save ?? new ScriptedGamesService.SavedGame("x", default), (r, _) => status = r));
-        var watch = Stopwatch.StartNew();
-        while (status == null && watch.Elapsed < TimeSpan.FromSeconds(10))
+        foreach (string name in new[] { "10000001062026", "11000001062026" })
         {
-            damaged.WaitIdle(TimeSpan.FromSeconds(5));
-            damaged.Poll();
+            var damaged = new LocalGamesService(_cloud);
+            ServiceStatus? status = null;
+            damaged.OpenSave(name, (s, save) => damaged.ReadSave(save ?? new ScriptedGamesService.SavedGame("x", default), (r, _) => status = r));
+            var watch = Stopwatch.StartNew();
+            while (status == null && watch.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                damaged.WaitIdle(TimeSpan.FromSeconds(5));
+                damaged.Poll();
+            }
+
+            Assert.Equal(ServiceStatus.Failed, status);
         }
 
-        Assert.Equal(ServiceStatus.Failed, status);
+        Assert.Contains(_lines, l => l.Contains("11000001062026.save is damaged (its data does not match its checksum)", StringComparison.Ordinal));
     }
 
     [Fact]
