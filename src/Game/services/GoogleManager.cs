@@ -107,7 +107,7 @@ public sealed partial class GoogleManager : Component
             return;
         }
 
-        Open(FreeSaveName(NewSaveName(Clock.Now)), (status, save) =>
+        _service.CreateSave(FreeSaveName(NewSaveName(Clock.Now)), (status, save) =>
         {
             if (status == ServiceStatus.Success && save != null)
             {

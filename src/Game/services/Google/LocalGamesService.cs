@@ -90,6 +90,17 @@ public sealed class LocalGamesService : IGamesService
         }, () => onAnswer(ServiceStatus.Failed, null));
     }
 
+    public void CreateSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer)
+    {
+        var now = Clock.Now;
+        _worker.Run("making a saved game", () =>
+        {
+            _folder.Require();
+            ISavedGame save = LocalSaves.Create(_folder, fileName, now);
+            return () => onAnswer(ServiceStatus.Success, save);
+        }, () => onAnswer(ServiceStatus.Failed, null));
+    }
+
     public void CommitSave(ISavedGame save, byte[] data, Action<ServiceStatus> onAnswer)
     {
         if (save is not LocalSave local || !LocalSaves.IsIn(_folder, local.Path))

@@ -76,6 +76,17 @@ internal static class LocalSaves
         return (Path.Exists(path) ? ReadHead(folder, path) : null) ?? new LocalSave(fileName, path, now, isNew: true);
     }
 
+    /// <summary>A new saved game to be written under <paramref name="fileName"/> or, when that is taken by then, a name like it.</summary>
+    public static LocalSave Create(LocalCloudFolder folder, string fileName, DateTime now)
+    {
+        if (!LocalCloudFolder.IsSafeName(fileName))
+        {
+            throw new IOException("\"" + fileName + "\" is not a saved game's name.");
+        }
+
+        return new LocalSave(fileName, PathOf(folder, fileName), now, isNew: true);
+    }
+
     /// <summary>Writes the save; a new one takes its name, or "_2", "_3"... after it when that is taken. The name it got.</summary>
     public static (string Name, string Path) Commit(LocalCloudFolder folder, LocalSave save, byte[] data, DateTime modified)
     {
