@@ -60,3 +60,27 @@ public sealed class SafeFileTests
         Assert.Throws<FileNotFoundException>(() => SafeFile.ReadAllText("/tmp/a\0b", 100));
     }
 }
+
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class LogFileCloseTests
+{
+    [Fact]
+    public void AFullDiskAtExitLosesTheLastLinesNotTheExit()
+    {
+        // /dev/full takes the open and refuses every write, as a full data folder does.
+        Log.ConsoleEnabled = false;
+        try
+        {
+            Log.OpenFile("/dev/full");
+            Assert.Equal("/dev/full", Log.FilePath);
+            Log.Info(new string('x', 10_000));
+            Log.CloseFile();
+            Assert.Null(Log.FilePath);
+        }
+        finally
+        {
+            Log.ConsoleEnabled = true;
+            Log.CloseFile();
+        }
+    }
+}
