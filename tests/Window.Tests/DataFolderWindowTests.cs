@@ -73,3 +73,36 @@ public sealed class DataFolderWindowTests
         Assert.DoesNotContain("could not be saved", log, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The window build started on a data folder whose files are not files.</summary>
+[Collection("Window")]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class OddDataFolderWindowTests
+{
+    [DisplayTheory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void PipesAndDeviceLinksInTheGamesFoldersNeitherHangNorEndTheStart(string kind)
+    {
+        using var data = new TempFolder();
+        using var cache = new TempFolder();
+        Directory.CreateDirectory(data.Path);
+        Directory.CreateDirectory(cache.Path);
+        foreach (string name in new[] { "Desktop.json", "cloud-folder", "device-id", "Mirebay.lock" })
+        {
+            Tervo.Tests.Shared.OddFiles.Make(kind, data.File(name));
+        }
+
+        Tervo.Tests.Shared.OddFiles.Make(kind, cache.File("art.cache"));
+        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["MIREBAY_CACHE_DIR"] = cache.Path,
+            ["MIREBAY_EXIT_AFTER"] = "2",
+        });
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("First frame presented", game.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(data.File("Data.dat")), game.Output);
+    }
+}

@@ -9,7 +9,8 @@ namespace Tervo.Engine.Files;
 /// beside the target ("&lt;name&gt;.&lt;process&gt;-&lt;random&gt;.tmp", created exclusively, so a link
 /// planted under that name is never followed), written, flushed to the disk, renamed over the
 /// target, and the folder flushed so the rename itself lasts. A failure removes the temporary file
-/// and leaves the target as it was. Every file it makes is readable by its owner only.
+/// and leaves the target as it was. Every file it makes is readable by its owner only, unless it is
+/// asked for a shared one (a picture for the player).
 /// </summary>
 public static class AtomicFile
 {
@@ -26,13 +27,17 @@ public static class AtomicFile
         && fileName.StartsWith(targetName + ".", StringComparison.Ordinal)
         && fileName.EndsWith(TemporarySuffix, StringComparison.Ordinal);
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws <see cref="IOException"/> (or <see cref="UnauthorizedAccessException"/>) on failure.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws <see cref="IOException"/>
+    /// (or <see cref="UnauthorizedAccessException"/>) on failure. <paramref name="isShared"/> makes a
+    /// file others may read too (a picture for the player), as the user's umask allows.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool isShared = false)
     {
         string temporary = TemporaryPathFor(path);
 
         // Made before the try: a name that is taken (a planted link, say) is not ours to remove.
-        FileStream stream = CreateTemporary(temporary);
+        FileStream stream = CreateTemporary(temporary, isShared);
         try
         {
             using (stream)
@@ -115,7 +120,9 @@ public static class AtomicFile
     /// Creates a new file for writing, owner-only, failing if anything (a file, a link, a pipe) has
     /// that name already. Unbuffered: each write goes straight to the system.
     /// </summary>
-    public static FileStream CreateTemporary(string path)
+    public static FileStream CreateTemporary(string path) => CreateTemporary(path, isShared: false);
+
+    private static FileStream CreateTemporary(string path, bool isShared)
     {
         var options = new FileStreamOptions
         {
@@ -126,7 +133,9 @@ public static class AtomicFile
         };
         if (!OperatingSystem.IsWindows())
         {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            options.UnixCreateMode = isShared
+                ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite
+                : UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
 
         return new FileStream(path, options);
