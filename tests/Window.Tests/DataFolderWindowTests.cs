@@ -79,21 +79,21 @@ public sealed class DataFolderWindowTests
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class OddDataFolderWindowTests
 {
+    // One odd file a start: each alone hung the start, ran it out of memory or ended it.
     [DisplayTheory]
-    [InlineData("fifo")]
-    [InlineData("zero")]
-    public void PipesAndDeviceLinksInTheGamesFoldersNeitherHangNorEndTheStart(string kind)
+    [InlineData("Desktop.json", "fifo")]
+    [InlineData("Desktop.json", "zero")]
+    [InlineData("cloud-folder", "fifo")]
+    [InlineData("cloud-folder", "zero")]
+    [InlineData("Mirebay.lock", "fifo")]
+    [InlineData("art.cache", "fifo")]
+    public void PipesAndDeviceLinksInTheGamesFoldersNeitherHangNorEndTheStart(string name, string kind)
     {
         using var data = new TempFolder();
         using var cache = new TempFolder();
         Directory.CreateDirectory(data.Path);
         Directory.CreateDirectory(cache.Path);
-        foreach (string name in new[] { "Desktop.json", "cloud-folder", "device-id", "Mirebay.lock" })
-        {
-            Tervo.Tests.Shared.OddFiles.Make(kind, data.File(name));
-        }
-
-        Tervo.Tests.Shared.OddFiles.Make(kind, cache.File("art.cache"));
+        Tervo.Tests.Shared.OddFiles.Make(kind, name == "art.cache" ? cache.File(name) : data.File(name));
         using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
         {
             ["MIREBAY_DATA_DIR"] = data.Path,

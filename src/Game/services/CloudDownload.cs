@@ -24,15 +24,9 @@ internal static class CloudDownload
             return false;
         }
 
-        if (!SaveDocumentReader.TryRead(bytes, out document, out string error))
+        if (!SaveStore.TryReadDocument(bytes, out document, out string error))
         {
             reason = "it does not read: " + error;
-            return false;
-        }
-
-        if (document.Progressions.Items.Count == 0)
-        {
-            reason = "it holds no items";
             return false;
         }
 

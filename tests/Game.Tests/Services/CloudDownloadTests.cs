@@ -11,7 +11,7 @@ public sealed class CloudDownloadTests
     [InlineData("[1,2]", "does not read")]
     [InlineData("not json", "does not read")]
     [InlineData("{\"Progressions\":{\"Coins\":1e400,\"Items\":[{\"ID\":1}]}}", "does not read")]
-    [InlineData("{}", "holds no items")]
+    [InlineData("{}", "the document holds no items")]
     public void ADocumentThatIsNoSaveToGoOnFromIsRefused(string document, string reason)
     {
         Assert.False(CloudDownload.TryAccept(Encoding.UTF8.GetBytes(document), out _, out string why));

@@ -151,6 +151,12 @@ internal sealed class SaveStore
             return false;
         }
 
+        return TryReadDocument(plain, out document, out error);
+    }
+
+    /// <summary>The checks of a save document wherever it comes from (this folder, a download): it parses and holds items.</summary>
+    public static bool TryReadDocument(ReadOnlySpan<byte> plain, out JsonData document, out string error)
+    {
         if (!SaveDocumentReader.TryRead(plain, out document, out string parseError))
         {
             error = "the document does not parse: " + parseError;
@@ -164,6 +170,7 @@ internal sealed class SaveStore
             return false;
         }
 
+        error = "";
         return true;
     }
 

@@ -79,27 +79,9 @@ public sealed class LocalGamesService : IGamesService
         return () => onAnswer(ServiceStatus.Success, saves);
     }, () => onAnswer(ServiceStatus.Failed, []));
 
-    public void OpenSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer)
-    {
-        var now = Clock.Now;
-        _worker.Run("opening a saved game", () =>
-        {
-            _folder.Require();
-            ISavedGame save = LocalSaves.Open(_folder, fileName, now);
-            return () => onAnswer(ServiceStatus.Success, save);
-        }, () => onAnswer(ServiceStatus.Failed, null));
-    }
+    public void OpenSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer) => Open(fileName, isNew: false, onAnswer);
 
-    public void CreateSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer)
-    {
-        var now = Clock.Now;
-        _worker.Run("making a saved game", () =>
-        {
-            _folder.Require();
-            ISavedGame save = LocalSaves.Create(_folder, fileName, now);
-            return () => onAnswer(ServiceStatus.Success, save);
-        }, () => onAnswer(ServiceStatus.Failed, null));
-    }
+    public void CreateSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer) => Open(fileName, isNew: true, onAnswer);
 
     public void CommitSave(ISavedGame save, byte[] data, Action<ServiceStatus> onAnswer)
     {
@@ -235,6 +217,17 @@ public sealed class LocalGamesService : IGamesService
 
     /// <summary>Waits until every request made so far has been carried out (tests and shutdown).</summary>
     public bool WaitIdle(TimeSpan timeout) => _worker.WaitIdle(timeout);
+
+    private void Open(string fileName, bool isNew, Action<ServiceStatus, ISavedGame?> onAnswer)
+    {
+        var now = Clock.Now;
+        _worker.Run(isNew ? "making a saved game" : "opening a saved game", () =>
+        {
+            _folder.Require();
+            ISavedGame save = isNew ? LocalSaves.Create(_folder, fileName, now) : LocalSaves.Open(_folder, fileName, now);
+            return () => onAnswer(ServiceStatus.Success, save);
+        }, () => onAnswer(ServiceStatus.Failed, null));
+    }
 
     private void ChangeAchievement(string id, int steps, Action<bool> onAnswer) => _worker.Run("changing the achievement " + id, () =>
     {
