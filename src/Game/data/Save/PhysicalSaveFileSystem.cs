@@ -62,7 +62,7 @@ internal sealed class PhysicalSaveFileSystem : ISaveFileSystem
             Directory.Move(source, destination);
             if (!OperatingSystem.IsWindows())
             {
-                File.SetUnixFileMode(destination, OwnerFolder);
+                OwnerOnly(destination, OwnerFolder);
             }
 
             return;
@@ -74,7 +74,21 @@ internal sealed class PhysicalSaveFileSystem : ISaveFileSystem
         // moved aside as unreadable too (it may have come in readable by all).
         if (!OperatingSystem.IsWindows() && new FileInfo(destination).LinkTarget == null)
         {
-            File.SetUnixFileMode(destination, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            OwnerOnly(destination, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    // A file system without modes (a FAT stick, say) refuses the change; the move itself has been made.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void OwnerOnly(string path, UnixFileMode mode)
+    {
+        try
+        {
+            File.SetUnixFileMode(path, mode);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Tervo.Engine.Log.Warning(path + " could not be made owner-only: " + e.Message);
         }
     }
 
