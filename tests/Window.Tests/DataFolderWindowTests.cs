@@ -87,6 +87,7 @@ public sealed class OddDataFolderWindowTests
     [InlineData("cloud-folder", "zero")]
     [InlineData("Mirebay.lock", "fifo")]
     [InlineData("art.cache", "fifo")]
+    [InlineData("Player.log", "fifo")]
     public void PipesAndDeviceLinksInTheGamesFoldersNeitherHangNorEndTheStart(string name, string kind)
     {
         using var data = new TempFolder();

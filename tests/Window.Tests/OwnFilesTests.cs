@@ -71,6 +71,7 @@ public sealed class OwnFilesTests
     [InlineData("Mirebay.lock")]
     [InlineData("device-id.tmp")]
     [InlineData("Desktop.json")]
+    [InlineData("Player.log")]
     public void AFileOfTheGameLinkedElsewhereIsNeverWrittenThrough(string name)
     {
         using var folder = new OddFiles.Folder();
@@ -83,6 +84,9 @@ public sealed class OwnFilesTests
         {
             DeviceIdentity.Resolve(folder.Path, _noMachineId);
             new DesktopSettings { Width = 800, Height = 450 }.Save(folder.Path);
+            LogFile.Open(folder.File("Player.log"));
+            Log.Info("a line for the game's own log");
+            Log.CloseFile();
         }
 
         Assert.Equal("precious", File.ReadAllText(victim));
