@@ -47,6 +47,12 @@ internal static class Program
             Log.Warning(lockWarning);
         }
 
+        // This copy holds the folder: whatever an interrupted write of its small files left is its own.
+        foreach (string name in new[] { DesktopSettings.FileName, DeviceIdentity.StoredIdFileName, GoogleManager.CloudFolderFileName })
+        {
+            Engine.Files.AtomicFile.RemoveLeftovers(dataPath, name);
+        }
+
         options.PicturesFolder = PicturesFolder.Resolve(dataPath);
         var window = DesktopSettings.Load(dataPath);
         options.Width = window.Width;

@@ -16,6 +16,8 @@ public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
+    private static readonly System.Buffers.SearchValues<char> _hex = System.Buffers.SearchValues.Create("0123456789abcdef");
+
     /// <summary>A fresh temporary name beside <paramref name="path"/>, unique to this write.</summary>
     public static string TemporaryPathFor(string path) =>
         path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
@@ -181,7 +183,14 @@ public static class AtomicFile
     }
 
     /// <summary>Removes the temporary files an interrupted write of <paramref name="targetName"/> left in <paramref name="folder"/>; logs each.</summary>
-    public static void RemoveLeftovers(string folder, string targetName)
+    public static void RemoveLeftovers(string folder, string targetName) => RemoveLeftovers(folder, targetName, TimeSpan.Zero);
+
+    /// <summary>
+    /// As <see cref="RemoveLeftovers(string, string)"/>, for every target (<paramref name="targetName"/>
+    /// null), and only files older than <paramref name="minAge"/>: in a folder another running game
+    /// may be writing to, a young one may still be on its way to its rename.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, string? targetName, TimeSpan minAge)
     {
         try
         {
@@ -190,10 +199,12 @@ public static class AtomicFile
                 return;
             }
 
-            foreach (string path in Directory.EnumerateFiles(folder, targetName + ".*" + TemporarySuffix))
+            DateTime before = Clock.UtcNow - minAge;
+            foreach (string path in Directory.EnumerateFiles(folder, (targetName ?? "") + "*" + TemporarySuffix))
             {
                 string name = Path.GetFileName(path);
-                if (IsTemporaryOf(name, targetName))
+                if ((targetName == null ? IsTemporaryName(name) : IsTemporaryOf(name, targetName) && IsTemporaryName(name))
+                    && (minAge <= TimeSpan.Zero || File.GetLastWriteTimeUtc(path) < before))
                 {
                     File.Delete(path);
                     Log.Info("Removed " + name + " left by an interrupted write.");
@@ -202,8 +213,27 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Could not remove what an interrupted write of " + targetName + " left: " + e.Message);
+            Log.Warning("Could not remove what an interrupted write left in " + folder + ": " + e.Message);
         }
+    }
+
+    // "<anything>.<digits>-<eight hex digits>.tmp", as TemporaryPathFor makes them.
+    private static bool IsTemporaryName(string name)
+    {
+        if (!name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> stem = name.AsSpan(0, name.Length - TemporarySuffix.Length);
+        int dot = stem.LastIndexOf('.');
+        int dash = stem.LastIndexOf('-');
+        if (dot < 0 || dash < dot + 2 || stem.Length - dash - 1 != 8)
+        {
+            return false;
+        }
+
+        return stem[(dot + 1)..dash].IndexOfAnyExceptInRange('0', '9') < 0 && stem[(dash + 1)..].IndexOfAnyExcept(_hex) < 0;
     }
 
     private static void TryDelete(string path)

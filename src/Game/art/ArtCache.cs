@@ -30,6 +30,9 @@ internal static class ArtCache
     {
         string path = Path.Combine(folder, FileName);
         string? problem;
+
+        // The cache folder is shared by every data folder's game: only an old leftover is surely no one's write.
+        AtomicFile.RemoveLeftovers(folder, FileName, TimeSpan.FromMinutes(10));
         Dictionary<string, Texture>? textures = null;
         try
         {

@@ -105,6 +105,12 @@ public sealed class AtomicFileTests
         AtomicFile.RemoveLeftovers(folder.Path, "a.json");
 
         Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        // In a shared folder only old leftovers of any file go: a young one may be another game's write under way.
+        File.SetLastWriteTimeUtc(folder.File("b.json.1-00ff00ff.tmp"), Clock.UtcNow - TimeSpan.FromHours(2));
+        File.WriteAllText(folder.File("c.json.7-abcdef01.tmp"), "young");
+        AtomicFile.RemoveLeftovers(folder.Path, null, TimeSpan.FromHours(1));
+        Assert.Equal(["a.json", "a.json.bak", "a.json.tmp", "c.json.7-abcdef01.tmp"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

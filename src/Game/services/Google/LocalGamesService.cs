@@ -1,4 +1,5 @@
 using Tervo.Engine;
+using Tervo.Engine.Files;
 
 namespace Tervo.Mirebay.Google;
 
@@ -61,6 +62,13 @@ public sealed class LocalGamesService : IGamesService
         // The chosen folder is made on the first sign-in; later, a folder that has gone stays gone.
         LocalCloudFolder.CreateFolder(Folder);
         var player = _folder.Locked(() => LocalPlayer.SignIn(_folder));
+
+        // Other games write here too, on this machine or through a sync: only old leftovers go.
+        foreach (string folder in new[] { Folder, _folder.Saves, _folder.Scores })
+        {
+            AtomicFile.RemoveLeftovers(folder, null, TimeSpan.FromHours(1));
+        }
+
         return () =>
         {
             Player = player;
