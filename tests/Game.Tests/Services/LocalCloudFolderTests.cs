@@ -143,6 +143,19 @@ public sealed class LocalCloudFolderTests : IDisposable
     }
 
     [Fact]
+    public void ARequestThatCannotTakeTheFoldersLockIsAnsweredWithAFailureAndALogLine()
+    {
+        var service = SignedIn();
+        File.Delete(Path.Combine(Cloud, "cloud.lock"));
+        Directory.CreateDirectory(Path.Combine(Cloud, "cloud.lock"));
+
+        Assert.False(Ask<bool>(service, a => service.ReportScore("weight", 5, "", a)));
+        Assert.False(Ask<bool>(service, a => service.IncrementAchievement("a", 1, a)));
+        Assert.True(Logged("reporting a score to weight failed"));
+        Assert.Empty(List(service));
+    }
+
+    [Fact]
     public void TwoGamesOnOneFolderShareOnePlayerAndLoseNoStepScoreOrSave()
     {
         for (int round = 0; round < 10; round++)
