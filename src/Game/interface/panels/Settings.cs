@@ -77,6 +77,7 @@ public sealed class Settings : Panel
     protected override void OnInit()
     {
         CloudHooks.OnSavesUpdated += UpdateSaves;
+        CloudHooks.OnMessage += ShowCloudMessage;
         // The texts made from several translations follow a switch made on this very panel.
         TranslationManager.OnLanguageChanged += _ => ShowTexts();
     }
@@ -87,11 +88,25 @@ public sealed class Settings : Panel
         _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
     }
 
+    // The cloud page's hint line carries a failed download's or a refused folder's message until the page is opened again.
+    private void ShowCloudMessage(string key)
+    {
+        _cloudHint.SetActive(true);
+        InterfaceText.ShowKey(_cloudHint.GetComponent<Label>()!, key);
+    }
+
     protected override void OnOpen()
     {
         ShowTexts();
         _cloudButton.GameObject.SetActive(CoreManager.IsMenu);
         _cloudHint.SetActive(!CloudHooks.IsSignedIn());
+        InterfaceText.ShowKey(_cloudHint.GetComponent<Label>()!, "settings_cloud_hint");
+        if (CloudHooks.PendingMessage.Length > 0)
+        {
+            ShowCloudMessage(CloudHooks.PendingMessage);
+            CloudHooks.PendingMessage = "";
+        }
+
         _cloudFolder.SetTextWithoutNotify(CloudHooks.CloudFolder());
         ShowWindowState();
     }
