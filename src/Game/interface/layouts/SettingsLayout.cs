@@ -90,7 +90,8 @@ internal static class SettingsLayout
             return UiBuilder.Switch(r);
         });
         parts.Togglon = Row(templates.Transform, "Togglon", UiBuilder.Togglon);
-        parts.Dropdown = Row(templates.Transform, "Dropdown", r => UiBuilder.Dropdown(r, 560f));
+        // Tall enough for all seven languages: a list cut short gave no sign that it scrolls.
+        parts.Dropdown = Row(templates.Transform, "Dropdown", r => UiBuilder.Dropdown(r, 660f));
         parts.Slider = Row(templates.Transform, "Slider", r =>
         {
             var slider = UiBuilder.Slider(r);
