@@ -4,13 +4,17 @@ namespace Tervo.Engine.Ui;
 
 /// <summary>
 /// Moves the keyboard and pad focus between the controls of the scope in front: to the nearest
-/// control that lies in the direction pressed, favouring the straight line; from no focus, to the
-/// control nearest the top left. A control in a scrolled list is scrolled into view.
+/// control that lies in the direction pressed, favouring the straight line, and within the
+/// innermost laid-out group holding the focus first (a list's rows before the tabs beside it);
+/// the companion scope beside the front one only when it lies roughly that way (never the top
+/// bar from the end of a row); from no focus, to the control nearest the top left. A control in
+/// a scrolled list is scrolled into view.
 /// </summary>
 internal sealed class FocusNavigation(Canvas canvas)
 {
     private readonly List<FocusScope> _scopes = new();
     private readonly List<Selectable> _candidates = new();
+    private readonly List<Transform> _chain = new();
 
     public void Move(Vector2 direction)
     {
@@ -29,6 +33,18 @@ internal sealed class FocusNavigation(Canvas canvas)
         bool hasFocus = focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled && (scope is FocusScope front ? front.Holds(focused.Transform) : focused.Transform.IsAtOrUnder(scope.Transform));
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        int bestGroup = int.MaxValue;
+        _chain.Clear();
+        for (var t = hasFocus ? focused!.Transform.Parent : null; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<LayoutGroup>() != null)
+            {
+                _chain.Add(t);
+            }
+        }
+
+        var companionRoot = companion != null && !companion.IsDestroyed && companion.IsActiveAndEnabled ? companion.Transform : null;
+
         var from = hasFocus ? focused!.RectTransform.WorldBounds.Center : new Vector2(float.MinValue / 4f, float.MaxValue / 4f);
         foreach (var candidate in _candidates)
         {
@@ -50,6 +66,22 @@ internal sealed class FocusNavigation(Canvas canvas)
 
                 float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
                 score = along + (2.5f * across);
+                if (companionRoot != null && direction.Y == 0f && across > along && candidate.Transform.IsAtOrUnder(companionRoot) && !candidate.Transform.IsAtOrUnder(scope.Transform))
+                {
+                    continue;
+                }
+
+                // The group shared with the focus: 0 for the focus's own parent, more for wider ones.
+                int group = GroupOf(candidate.Transform);
+                if (group > bestGroup || (group == bestGroup && score >= bestScore))
+                {
+                    continue;
+                }
+
+                bestGroup = group;
+                bestScore = score;
+                best = candidate;
+                continue;
             }
             else
             {
@@ -80,6 +112,20 @@ internal sealed class FocusNavigation(Canvas canvas)
         canvas.IsFocusVisible = true;
         var scroll = UiInput.Find<ScrollRect>(best.GameObject);
         scroll?.ShowChild(best.RectTransform);
+    }
+
+    private int GroupOf(Transform candidate)
+    {
+        for (var t = candidate.Parent; t != null; t = t.Parent)
+        {
+            int index = _chain.IndexOf(t);
+            if (index >= 0)
+            {
+                return index;
+            }
+        }
+
+        return _chain.Count;
     }
 
     private bool KeepsVertical(FocusScope scope)

@@ -60,6 +60,28 @@ public sealed class ReachTests
     }
 
     [Fact]
+    public void TheArrowsStayInARowBeforeLeavingItAndNeverJumpFromItsEndToTheTopBar()
+    {
+        using var t = new TempGame();
+        t.Game.Frames(10);
+        t.Game.Click(M.Menu.Window!.GameObject.Find("Panel Buttons/Button Shop")!.GetComponent<Button>()!);
+        t.Game.Frames(30);
+        var canvas = UiDriver.Canvas;
+        var row = M.Shop.Content.GetChild(1);
+        canvas.Focused = row.GameObject.GetComponent<ItemRow>()!.IconButton;
+        canvas.IsFocusVisible = true;
+
+        for (int i = 0; i < 4; i++)
+        {
+            t.Game.Input.Tap(Key.Right);
+            t.Game.Frames(2);
+            Assert.True(canvas.Focused!.Transform.IsAtOrUnder(row), "Right " + (i + 1) + " left the row for " + canvas.Focused.GameObject.Name);
+        }
+
+        Assert.False(canvas.Focused!.Transform.IsAtOrUnder(M.Menu.Window!.GameObject.Find("Panel Top")!.Transform));
+    }
+
+    [Fact]
     public void TheArrowsTurnTheModelIn3DView()
     {
         using var t = new TempGame();
