@@ -16,10 +16,7 @@ public sealed class BindingTableTests
     [Fact]
     public void TheControlsPageRebindsAGameActionRefusesAClashAndResets()
     {
-        using var t = new TempGame();
-        t.Game.Frames(10);
-        t.Game.Click(M.Menu.Window!.GameObject.Find("Panel Top/Button Settings")!.GetComponent<Button>()!);
-        t.Game.Frames(30);
+        using var t = UiDriver.StartAt("Panel Top/Button Settings");
         t.Game.Click(M.Settings.Window!.GameObject.Find("Panel Tabs/Button Controls")!.GetComponent<Button>()!);
         t.Game.Frames(2);
         var page = M.Settings.Window!.GameObject.GetComponentInChildren<ControlsPage>()!;

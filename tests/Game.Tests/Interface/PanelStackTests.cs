@@ -99,8 +99,7 @@ public sealed class PanelStackTests
         var canvas = UiDriver.Canvas;
         var depth = M.Cast.Window!.GameObject.GetComponentInChildren<Slider>()!;
         var cage = M.Cast.Window!.GameObject.Find("Button Cage")!.GetComponent<Button>()!;
-        canvas.Focused = cage;
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(cage);
         float start = depth.Value;
 
         Hold(s.Game, Key.Down, 20);
@@ -120,8 +119,7 @@ public sealed class PanelStackTests
 
         Press(s.Game, Key.Escape);
         s.Frames(12);
-        canvas.Focused = cage;
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(cage);
         Hold(s.Game, Key.Space, 30);
         s.Frames(2);
         Assert.Equal(1, casts);
@@ -135,8 +133,7 @@ public sealed class PanelStackTests
         t.Game.Frames(10);
         var canvas = UiDriver.Canvas;
         var quit = M.Menu.Window!.GameObject.Find("Panel Top/Button Quit")!.GetComponent<Button>()!;
-        canvas.Focused = quit;
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(quit);
 
         t.Game.Input.SetKey(Key.LeftAlt, true);
         Press(t.Game, Key.Enter);
@@ -154,8 +151,7 @@ public sealed class PanelStackTests
         t.Game.Frames(10);
         var canvas = UiDriver.Canvas;
         var settings = M.Menu.Window!.GameObject.Find("Panel Top/Button Settings")!.GetComponent<Button>()!;
-        canvas.Focused = settings;
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(settings);
 
         Press(t.Game, Key.Enter);
         t.Game.Frames(30);
@@ -173,14 +169,10 @@ public sealed class PanelStackTests
     [Fact]
     public void TheLanguageListIsInTheSettingsScopeAndBackClosesOnlyIt()
     {
-        using var t = new TempGame();
-        t.Game.Frames(10);
-        t.Game.Click(M.Menu.Window!.GameObject.Find("Panel Top/Button Settings")!.GetComponent<Button>()!);
-        t.Game.Frames(30);
+        using var t = UiDriver.StartAt("Panel Top/Button Settings");
         var canvas = UiDriver.Canvas;
         var languages = M.Settings.Window!.GameObject.GetComponentInChildren<Dropdown>()!;
-        canvas.Focused = languages;
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(languages);
 
         Press(t.Game, Key.Enter);
         Assert.True(languages.IsShown);
@@ -230,10 +222,7 @@ public sealed class PanelStackTests
     [Fact]
     public void TheBackChevronOfACyclingSettingStepsBack()
     {
-        using var t = new TempGame();
-        t.Game.Frames(10);
-        t.Game.Click(M.Menu.Window!.GameObject.Find("Panel Top/Button Settings")!.GetComponent<Button>()!);
-        t.Game.Frames(30);
+        using var t = UiDriver.StartAt("Panel Top/Button Settings");
         var togglon = M.Settings.Window!.GameObject.GetComponentInChildren<Togglon>()!;
         var previous = togglon.GameObject.Find("Image Previous")!.GetComponent<RectTransform>()!;
         int count = togglon.Values.Length;

@@ -45,8 +45,7 @@ public sealed class ReachTests
         t.Game.Frames(2);
         var canvas = UiDriver.Canvas;
         var last = M.Leaderboards.Window!.GameObject.Find("Scroll View/Content/Item 5")!.GetComponent<FocusStop>()!;
-        canvas.Focused = M.Leaderboards.Window!.GameObject.Find("Scroll View/Content/Item 1")!.GetComponent<FocusStop>();
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(M.Leaderboards.Window!.GameObject.Find("Scroll View/Content/Item 1")!.GetComponent<FocusStop>()!);
         for (int i = 0; i < 6 && canvas.Focused != last; i++)
         {
             t.Game.Input.Tap(Key.Down);
@@ -62,14 +61,10 @@ public sealed class ReachTests
     [Fact]
     public void TheArrowsStayInARowBeforeLeavingItAndNeverJumpFromItsEndToTheTopBar()
     {
-        using var t = new TempGame();
-        t.Game.Frames(10);
-        t.Game.Click(M.Menu.Window!.GameObject.Find("Panel Buttons/Button Shop")!.GetComponent<Button>()!);
-        t.Game.Frames(30);
+        using var t = UiDriver.StartAt("Panel Buttons/Button Shop");
         var canvas = UiDriver.Canvas;
         var row = M.Shop.Content.GetChild(1);
-        canvas.Focused = row.GameObject.GetComponent<ItemRow>()!.IconButton;
-        canvas.IsFocusVisible = true;
+        UiDriver.Ring(row.GameObject.GetComponent<ItemRow>()!.IconButton);
 
         for (int i = 0; i < 4; i++)
         {
