@@ -5,6 +5,7 @@ using Tervo.Engine.Raylib.Audio;
 using Tervo.Engine.Raylib.Text;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
+using Tervo.Mirebay.Art;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
 using Tervo.Mirebay.Interface;
@@ -48,6 +49,7 @@ internal static class Program
         }
 
         options.PicturesFolder = PicturesFolder.Resolve(dataPath);
+        options.Icon = AppIconPainter.Paint(64);
         var window = DesktopSettings.Load(dataPath);
         options.Width = window.Width;
         options.Height = window.Height;
