@@ -79,6 +79,9 @@ internal static class Program
                 host.RequestQuit);
             Log.Info("System language " + device.SystemLanguage);
 
+            // No adverts here: the free gem and the rescue are given on their cooldowns without a video.
+            GameServices.Adverts = new DesktopRewardService();
+
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
             string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
             if (cloudFolder.Length > 0)
