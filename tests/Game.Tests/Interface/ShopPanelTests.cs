@@ -357,7 +357,7 @@ public sealed class ShopPanelTests
         }
 
         // 00:00 gives way to the dashes as it is written: the countdown ends at its sixth second.
-        Assert.Equal(["--:--", "00:05", "00:04", "00:03", "00:02", "00:01", "--:--"], seen);
+        Assert.Equal(["00:05", "00:04", "00:03", "00:02", "00:01", "--:--"], seen);
         Assert.InRange(end, 5.95, 6.05);
         Assert.Equal(["load Gem"], adverts.Calls);
         Assert.Equal(Utils.NotAvaiablePrice, Price(Row(1), "Video").Color);
@@ -428,7 +428,7 @@ public sealed class ShopPanelTests
         Show(t, ItemTypes.Catch);
         Panel.Close(InterfaceAnimationTypes.None);
         t.Game.Seconds(2f);
-        Assert.Equal("--:--", VideoText());
+        Assert.Equal("00:05", VideoText()); // where it started: it did not run on
 
         UiDriver.Manager.Menu.Open(InterfaceAnimationTypes.None);
         Panel.Open(InterfaceAnimationTypes.None);

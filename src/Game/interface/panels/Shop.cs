@@ -471,7 +471,10 @@ public sealed class Shop : Panel
         var label = _itemGemPrice;
         if (label != null)
         {
+            // The first tick comes a second late; until then the button shows where it starts, not
+            // the "Free" of the gem just taken.
             label.Color = Utils.NotAvaiablePrice;
+            label.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", Math.Max(seconds, 0) / 60, Math.Max(seconds, 0) % 60);
         }
 
         for (int i = seconds; i >= 0; i--)
