@@ -14,8 +14,16 @@ here="$(dirname "$(readlink -f "$0")")"
 data="${XDG_DATA_HOME:-$HOME/.local/share}"
 
 mkdir -p "$data/applications" "$data/metainfo"
-# The entry names this folder's launcher by its full path, so it works without a PATH change.
-sed "s|^Exec=.*|Exec=\"$here/mirebay\"|" "$here/mirebay.desktop" >"$data/applications/mirebay.desktop"
+# The entry names this folder's launcher by its full path, so it works without a PATH change
+# (quoted, with the characters a desktop entry reserves inside quotes escaped).
+MIREBAY_LAUNCHER="$here/mirebay" awk '
+  /^Exec=/ {
+    path = ENVIRON["MIREBAY_LAUNCHER"]
+    gsub(/[\\"`$]/, "\\\\&", path)
+    print "Exec=\"" path "\""
+    next
+  }
+  { print }' "$here/mirebay.desktop" >"$data/applications/mirebay.desktop"
 chmod 644 "$data/applications/mirebay.desktop"
 cp "$here/games.mirebay.Mirebay.metainfo.xml" "$data/metainfo/"
 for dir in "$here"/icons/hicolor/*/apps; do
@@ -24,7 +32,9 @@ for dir in "$here"/icons/hicolor/*/apps; do
   cp "$dir/mirebay.png" "$data/icons/hicolor/$size/apps/mirebay.png"
 done
 
-# Menus and icon themes notice new files on their own on most desktops; these speed it up.
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+# Menus notice new entries on their own; an icon cache already there is brought up to date (one
+# is not made, so that uninstall.sh leaves nothing behind).
+if [ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+fi
 echo "Mirebay is in your application menu. To remove it: $here/uninstall.sh"

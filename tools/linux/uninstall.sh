@@ -7,6 +7,7 @@ rm -f "$data/applications/mirebay.desktop" "$data/metainfo/games.mirebay.Mirebay
 for icon in "$data"/icons/hicolor/*/apps/mirebay.png; do
   rm -f "$icon"
 done
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+if [ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+fi
 echo "Mirebay's menu entry and icons are removed. This folder can be deleted."
