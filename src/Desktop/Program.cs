@@ -56,6 +56,9 @@ internal static class Program
         options.Position = window.X is int x && window.Y is int y ? (x, y) : null;
         bool windowChanged = false;
 
+        // Before the scene's build: its first draws (fish, and a visit's wind and clock) come from this seed.
+        Rng.Seed(LaunchSeed.Choose(Environment.GetEnvironmentVariable));
+
         // The art's pictures are read from the cache (or painted) on a worker while the window opens.
         string cacheFolder = CacheFolder.ResolveForProcess();
         GameScene.Prepare(cacheFolder);
@@ -66,7 +69,7 @@ internal static class Program
         _ = Task.Run(() => FontLocator.Find("en"));
         UiLayer.Prepare();
         int exitCode;
-        using (var world = new World())
+        using (var world = new World { GameSpeed = TestGameSpeed.FromEnvironment(Environment.GetEnvironmentVariable) })
         using (var host = new WindowHost(world, options))
         using (QuitSignals.Register(host.RequestQuit))
         {
