@@ -39,6 +39,8 @@ internal sealed partial class ChildProgram : IDisposable
 
     public static string ProbePath => Metadata("ProbeProgram");
 
+    public static string ShotsPath => Metadata("ShotsProgram");
+
     public int Id => _process.Id;
 
     public string Output

@@ -1,3 +1,5 @@
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Window.Tests;
 
 /// <summary>The real game build in a real window (Xvfb in CI): its picture, its pause path, every way of quitting.</summary>
@@ -116,6 +118,7 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    [Trait(Tier.Name, Tier.Window)]
     public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
     {
         using var data = new TempFolder();

@@ -32,4 +32,7 @@ public sealed class WindowOptions
 
     /// <summary>When set, replaces the world's target frame rate (0 = as fast as possible); for benchmarks.</summary>
     public int? FrameRateOverride { get; set; }
+
+    /// <summary>When set, every frame counts this many seconds whatever it took, so pictures taken for comparison come out alike.</summary>
+    public float? FixedFrameSeconds { get; set; }
 }

@@ -5,6 +5,7 @@ using Tervo.Engine.Ui;
 using Tervo.Mirebay.Interface;
 using Tervo.Mirebay.Json;
 using PlayerData = Tervo.Mirebay.Protection.Data;
+using Tervo.Mirebay.Tests.Shared;
 
 namespace Tervo.Mirebay.Tests.Data;
 
@@ -180,6 +181,7 @@ public sealed class SaveRobustnessTests
     }
 
     /// <summary>A save too large for the next start to read is refused and the previous save kept.</summary>
+    [Trait(Tier.Name, Tier.Slow)]
     [Fact]
     public void ASaveTooLargeToReadBackIsNotWritten()
     {
