@@ -65,7 +65,7 @@ public sealed class GameWindowTests
                 break;
         }
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string log = File.ReadAllText(data.File("Player.log"));
         Assert.Contains("Application quitting (" + how + ")", log);
         Assert.Single(Lines(log, "Application quit after"));
@@ -87,7 +87,7 @@ public sealed class GameWindowTests
         }
 
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string log = File.ReadAllText(data.File("Player.log"));
         int paused = log.IndexOf("Application paused", StringComparison.Ordinal);
         int resumed = log.IndexOf("Application resumed", StringComparison.Ordinal);
@@ -113,7 +113,7 @@ public sealed class GameWindowTests
         Thread.Sleep(1500);
         Assert.DoesNotContain("Application quitting", game.Output, StringComparison.Ordinal);
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Contains("Application quitting (SIGTERM)", File.ReadAllText(data.File("Player.log")));
     }
 

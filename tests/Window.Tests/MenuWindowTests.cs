@@ -13,7 +13,7 @@ public sealed class MenuWindowTests
     {
         using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
-        var (game, ui) = UiMap.StartNewGame(data);
+        var (game, ui) = UiMap.StartNewGame(data, seed: 3, gameSpeed: 4);
         using var running = game;
 
         // Gems: the desktop has no store, so a gem pack is given; then coins for gems.
@@ -55,7 +55,7 @@ public sealed class MenuWindowTests
             x.RequestClose(x.FindWindow("Mirebay"));
         }
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string saved = SavedDocument.Read(data.File("Data.dat"));
         Assert.Contains("\"Locations\":[1,2]", saved, StringComparison.Ordinal);
         Assert.Contains("\"Language\":\"ru\"", saved, StringComparison.Ordinal);
