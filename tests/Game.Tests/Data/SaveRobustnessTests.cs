@@ -16,14 +16,9 @@ public sealed class SaveRobustnessTests
     private static byte[] NewGameFile(int coins) => SaveCodec.Encode(SaveDocumentWriter.Write(SaveSamples.NewGame(coins)));
 
     /// <summary>A second saving process on a folder another holds leaves it untouched, and the first saves on.</summary>
-    [Fact]
+    [UnixFact]
     public void ASecondCopyOnTheSameFolderNeverWritesThere()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var folder = new SaveFolder();
         Directory.CreateDirectory(folder.Path);
         string child = SaveKillLoop.FindChild();
@@ -120,14 +115,9 @@ public sealed class SaveRobustnessTests
     }
 
     /// <summary>A pipe named "Data.dat" is set aside at once instead of hanging the start; the backup loads.</summary>
-    [Fact]
+    [UnixFact]
     public void APipeInTheSavesPlaceIsSetAsideWithoutWaiting()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var folder = new SaveFolder();
         Directory.CreateDirectory(folder.Path);
         File.WriteAllBytes(folder.BackupPath, NewGameFile(4));
