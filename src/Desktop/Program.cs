@@ -69,7 +69,8 @@ internal static class Program
         _ = Task.Run(() => FontLocator.Find("en"));
         UiLayer.Prepare();
         int exitCode;
-        using (var world = new World { GameSpeed = TestGameSpeed.FromEnvironment(Environment.GetEnvironmentVariable) })
+        float gameSpeed = TestGameSpeed.FromEnvironment(Environment.GetEnvironmentVariable);
+        using (var world = new World { GameSpeed = gameSpeed })
         using (var host = new WindowHost(world, options))
         using (QuitSignals.Register(host.RequestQuit))
         {
@@ -131,6 +132,12 @@ internal static class Program
                 AudioOutput.Current = audio;
                 host.OnFrameEnd += audio.Update;
             }
+
+            if (gameSpeed != 1f)
+            {
+                host.OnFrameEnd += () => TestGameSpeed.Follow(world, gameSpeed);
+            }
+
             ControlPreferences.Load(window.HoldsToggle);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);

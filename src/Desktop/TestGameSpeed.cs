@@ -5,8 +5,8 @@ namespace Tervo.Mirebay.Desktop;
 
 /// <summary>
 /// Test-only: `MIREBAY_GAME_SPEED=&lt;factor&gt;` runs game time that many times faster than real
-/// time (1 to 20), so a window test waits seconds for a bite instead of minutes. Unset, game time
-/// is real time.
+/// time (1 to 20) except while a catch is on the line, so a window test waits seconds for a bite
+/// instead of minutes and still reels at the player's pace. Unset, game time is real time.
 /// </summary>
 internal static class TestGameSpeed
 {
@@ -31,4 +31,7 @@ internal static class TestGameSpeed
         Log.Warning(Variable + "='" + text + "' is not a factor from 1 to 20; game time is real time.");
         return 1f;
     }
+
+    /// <summary>Sets the world's speed for the next frame: real time during a fight, else <paramref name="speed"/>.</summary>
+    public static void Follow(World world, float speed) => world.GameSpeed = PlayerManager.HasCatch ? 1f : speed;
 }

@@ -17,8 +17,8 @@ public sealed partial class VisitWindowTests
     {
         using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
-        // Game time runs six times real time: a bite comes in seconds, and the pauses between
-        // reeling pulses stay well inside the two game seconds after which a released catch may slip off.
+        // Game time runs six times real time while the float waits, so a bite comes in seconds; the
+        // fight runs at real time (the test-only speed-up stops while a catch is on the line).
         var (game, ui) = UiMap.StartNewGame(data, seed: 1, gameSpeed: 6);
         using var running = game;
 
@@ -50,9 +50,8 @@ public sealed partial class VisitWindowTests
             {
                 Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(20), "The fight did not end:\n" + game.Output);
                 // The reeling panel goes the moment the cast ends, a little before the log says so.
-                // Short pulses: at six times game speed the tension moves six times as fast.
-                ui.HoldIfShown("Catch/**/Button Catch", TimeSpan.FromMilliseconds(100));
-                Thread.Sleep(40);
+                ui.HoldIfShown("Catch/**/Button Catch", TimeSpan.FromMilliseconds(450));
+                Thread.Sleep(300);
             }
 
             landed = LastEnd(game) == "landed";
