@@ -102,7 +102,7 @@ public sealed class OddDataFolderWindowTests
             ["MIREBAY_EXIT_AFTER"] = "2",
         });
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Contains("First frame presented", game.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(data.File("Data.dat")), game.Output);
     }

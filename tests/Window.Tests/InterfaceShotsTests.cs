@@ -98,10 +98,10 @@ public sealed class InterfaceShotsTests
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
+        if (!process.WaitForExit(20_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("The pictures host did not finish within a minute:\n" + stdout.Result + stderr.Result);
+            Assert.Fail("The pictures host did not finish within 20 s:\n" + stdout.Result + stderr.Result);
         }
 
         Assert.True(process.ExitCode == 0, "Exit " + process.ExitCode + ": " + stdout.Result + stderr.Result);
