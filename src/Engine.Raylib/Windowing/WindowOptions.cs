@@ -35,4 +35,7 @@ public sealed class WindowOptions
 
     /// <summary>When set, every frame counts this many seconds whatever it took, so pictures taken for comparison come out alike.</summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>The window's icon (RGBA), shown by the window manager in the task bar and title; none when unset.</summary>
+    public Texture? Icon { get; set; }
 }
