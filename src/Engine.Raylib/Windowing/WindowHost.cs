@@ -153,7 +153,7 @@ public sealed class WindowHost : IDisposable
                 InputFeeder.Feed(_world.Input, Picture);
                 ApplyFrameRate();
                 long now = Stopwatch.GetTimestamp();
-                float delta = FramesPresented == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+                float delta = FramesPresented == 0 ? 0f : _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
                 previous = now;
 
                 _world.Update(delta);

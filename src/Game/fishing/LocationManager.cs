@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tervo.Engine;
 
@@ -146,6 +147,10 @@ public sealed partial class LocationManager : Component
         Time = new LocationTime();
         Wind = GetRandomWind(true);
         Temperature = (sbyte)Rng.Range(Asset.Temperature.Min, Asset.Temperature.Max);
+        // Once a visit, so a report's log (with its seed) says what the player met.
+        Log.Info("Visit to location " + Asset.ID.ToString(CultureInfo.InvariantCulture) + ": "
+            + Time.GetString()
+            + ", wind " + Wind.GetString() + " " + Wind.Direction + ", " + Temperature.ToString(CultureInfo.InvariantCulture) + " °C");
         OnTimeChanged?.Invoke(Time);
         OnWindChanged?.Invoke(Wind);
         OnTemperatureChanged?.Invoke(Temperature);

@@ -1,3 +1,5 @@
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Tests.Fishing;
 
 [Collection("Game")]
@@ -125,6 +127,7 @@ public sealed class FightTests
         Assert.Equal(1f, lost.Data.Value);
     }
 
+    [Trait(Tier.Name, Tier.Slow)]
     [Theory]
     [InlineData(0f, false, true)]
     [InlineData(0.6f, false, false)]

@@ -1,4 +1,5 @@
 using Tervo.Mirebay.Soak;
+using Tervo.Mirebay.Tests.Shared;
 
 namespace Tervo.Mirebay.Tests.Soak;
 
@@ -6,6 +7,7 @@ namespace Tervo.Mirebay.Tests.Soak;
 [Collection("Game")]
 public sealed class SoakTests
 {
+    [Trait(Tier.Name, Tier.Slow)]
     [Fact]
     public void FiveMinutesOfRandomPlayRunCleanOnAFlatHeap()
     {
