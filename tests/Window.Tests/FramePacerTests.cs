@@ -9,14 +9,18 @@ public sealed class FramePacerTests
     private const int Cap = 30;
 
     [Theory]
-    [InlineData("live, focused", false, true, false, 59, 60)]
-    [InlineData("live, unfocused", false, false, false, 9, 11)]
-    [InlineData("still, focused", false, true, true, 2, 3)]
-    [InlineData("still, unfocused", false, false, true, 2, 3)]
-    [InlineData("minimised", true, false, false, 0, 0)]
-    public void FramesInTwoSecondsWithoutInput(string state, bool minimised, bool focused, bool still, int least, int most)
+    [InlineData("live, focused", false, true, false, 0.004, 59, 60)]
+    [InlineData("live, focused, dear frames", false, true, false, 0.050, 59, 60)]
+    [InlineData("live, unfocused", false, false, false, 0.004, 9, 11)]
+    [InlineData("live, unfocused, dear frames (8 % of a core)", false, false, false, 0.040, 4, 5)]
+    [InlineData("live, unfocused, very dear frames (one a second)", false, false, false, 0.5, 2, 2)]
+    [InlineData("still, focused", false, true, true, 0.004, 2, 3)]
+    [InlineData("still, unfocused", false, false, true, 0.004, 2, 3)]
+    [InlineData("minimised", true, false, false, 0.004, 0, 0)]
+    public void FramesInTwoSecondsWithoutInput(string state, bool minimised, bool focused, bool still, double frameCost, int least, int most)
     {
         var pacer = new FramePacer();
+        pacer.NoteFrameCost(frameCost);
         var (drawn, turns) = Play(pacer, 0, 2, minimised, focused, still);
         Assert.InRange(drawn, least, most);
         Assert.True(turns >= 10, state + ": the loop turned only " + turns + " times in 2 s, too few for signals and sound");

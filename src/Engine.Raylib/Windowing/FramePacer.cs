@@ -11,7 +11,8 @@ internal readonly record struct PaceStep(bool Draw, double RestSeconds);
 /// Decides, once per turn of the window loop, whether a new frame is worth drawing. A game left
 /// open in the background should not heat the machine, so the loop draws only what can change:
 /// minimised it draws nothing; unfocused it draws at most <see cref="UnfocusedFrameRate"/> frames
-/// a second; and while the picture is still (the blurred backdrop hides the scene, or game time
+/// a second, fewer where a frame costs so much that they would take more than
+/// <see cref="UnfocusedShare"/> of a core (a slow machine, a software renderer); and while the picture is still (the blurred backdrop hides the scene, or game time
 /// is frozen) and no input has come for <see cref="StillAfterSeconds"/>, the presented picture
 /// is kept and only refreshed every <see cref="KeepAliveSeconds"/>, for changes that come
 /// without input (a service's answer, a window uncovered). The world keeps running on every
@@ -20,6 +21,12 @@ internal readonly record struct PaceStep(bool Draw, double RestSeconds);
 internal sealed class FramePacer
 {
     public const int UnfocusedFrameRate = 5;
+
+    /// <summary>The most of one core the frames of an unfocused window may take.</summary>
+    public const double UnfocusedShare = 0.08;
+
+    /// <summary>The slowest an unfocused window with a live scene draws, however dear its frames.</summary>
+    public const double UnfocusedLongestInterval = 1.0;
 
     /// <summary>How often a minimised window still turns its loop: signals and the sound bed are served within this.</summary>
     public const double MinimisedTurnSeconds = 0.1;
@@ -33,6 +40,19 @@ internal sealed class FramePacer
 
     private double _lastDrawn = double.NegativeInfinity;
     private double _lastActivity = double.NegativeInfinity;
+    private double _frameCost;
+
+    /// <summary>
+    /// Notes the processor time (every thread) the last drawn frame took, smoothed over a few
+    /// frames, so an unfocused window knows how many frames its share allows.
+    /// </summary>
+    public void NoteFrameCost(double cpuSeconds)
+    {
+        if (cpuSeconds >= 0 && double.IsFinite(cpuSeconds))
+        {
+            _frameCost = _frameCost == 0 ? cpuSeconds : (0.7 * _frameCost) + (0.3 * cpuSeconds);
+        }
+    }
 
     /// <summary>Decides this turn, at <paramref name="now"/> seconds of real time.</summary>
     /// <param name="now">Seconds of real time.</param>
@@ -54,7 +74,7 @@ internal sealed class FramePacer
             return new PaceStep(false, MinimisedTurnSeconds);
         }
 
-        double interval = focused ? 0 : 1.0 / UnfocusedFrameRate;
+        double interval = focused ? 0 : Math.Clamp(_frameCost / UnfocusedShare, 1.0 / UnfocusedFrameRate, UnfocusedLongestInterval);
         if (!focused)
         {
             turn = Math.Max(turn, MinimisedTurnSeconds);

@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private bool _wasMinimised;
     private bool _wasFocused = true;
     private System.Numerics.Vector2 _lastPointer;
+    private TimeSpan _cpuAtTurnStart;
 
     public WindowHost(World world, WindowOptions options)
     {
@@ -141,6 +142,7 @@ public sealed class WindowHost : IDisposable
                     break;
                 }
 
+                _cpuAtTurnStart = Environment.CpuUsage.TotalTime;
                 InputFeeder.CollectPresses();
                 if (InputFeeder.WasPressed(KeyboardKey.F11)
                     || (InputFeeder.WasPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
@@ -179,6 +181,8 @@ public sealed class WindowHost : IDisposable
                 if (step.Draw)
                 {
                     DrawFrame(renderer, screenshotDue);
+                    var cpu = Environment.CpuUsage.TotalTime;
+                    _pacer.NoteFrameCost((cpu - _cpuAtTurnStart).TotalSeconds);
                 }
                 else
                 {
