@@ -177,7 +177,7 @@ public sealed class WindowHost : IDisposable
                 _world.Update(delta);
                 double elapsed = Stopwatch.GetElapsedTime(start, now).TotalSeconds;
                 bool screenshotDue = _screenshotPending && elapsed >= ScreenshotDue();
-                var step = PaceThisTurn(elapsed, minimised, focused, windowChanged || screenshotDue);
+                var step = screenshotDue ? new PaceStep(true, 0) : PaceThisTurn(elapsed, minimised, focused, windowChanged);
                 if (step.Draw)
                 {
                     DrawFrame(renderer, screenshotDue);
