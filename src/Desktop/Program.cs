@@ -136,12 +136,12 @@ internal static class Program
             _ = interfaceLayer.Renderer;
             building.Join();
 
-            // Without a sound device the game keeps the silent output; the bed is fed once a frame.
+            // Without a sound device the game keeps the silent output; the bed is fed on every turn of the loop, drawn or resting.
             using var audio = openingAudio.Result;
             if (audio != null)
             {
                 AudioOutput.Current = audio;
-                host.OnFrameEnd += audio.Update;
+                host.OnTurnEnd += audio.Update;
             }
 
             if (gameSpeed != 1f)
