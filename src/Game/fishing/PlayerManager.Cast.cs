@@ -50,6 +50,7 @@ public sealed partial class PlayerManager
         }
 
         CancelFishOff();
+        _fight = null;
         LocationManager.DestroyFloat();
         SendReelsLine(false, true);
 
