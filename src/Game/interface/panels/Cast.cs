@@ -99,7 +99,7 @@ public sealed class Cast : Panel
         // A cancelled press (the pointer left the button) casts nothing.
         if (duration != 0f)
         {
-            PlayerManager.StartCast(_rangeIndicator.FillAmount, 1f - _depthSlider.Value);
+            PlayerManager.StartCast(_rangeIndicator.FillAmount, PlayerManager.DepthForSlider(_depthSlider.Value));
         }
 
         _rangeIndicator.FillAmount = 0f;
