@@ -6,7 +6,8 @@ namespace Tervo.Mirebay.Interface;
 
 /// <summary>
 /// Layout of the first-visit guide: one plate high in the middle of the fishing screens, under the
-/// conditions and the keys, with the prompt of the step the player is at.
+/// conditions and the keys (at the bottom while the success dialog is up), with the prompt of the
+/// step the player is at.
 /// </summary>
 internal static class GuideLayout
 {
@@ -31,7 +32,8 @@ internal static class GuideLayout
         text.MinFontSize = Style.Type.Caption * 0.75f;
         text.RaycastTarget = false;
 
-        panel.Bind(plate.GameObject, text);
+        // Over the success dialog the prompt moves under it, clear of its title.
+        panel.Bind(plate.GameObject, text, new Vector2(0f, -124f), new Vector2(0f, 24f));
         return panel;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tervo.Engine;
 using Tervo.Engine.Ui;
 
@@ -34,6 +35,8 @@ public sealed class Guide : Panel
 
     private GameObject _plate = null!;
     private Label _text = null!;
+    private Vector2 _topPosition;
+    private Vector2 _bottomPosition;
     private bool _hasReeled;
     private int _shownState = -1;
     private LanguageAsset? _shownLanguage;
@@ -44,10 +47,12 @@ public sealed class Guide : Panel
     /// <summary>The prompt on show (empty when none).</summary>
     public string Prompt => _plate.ActiveSelf ? _text.Text : string.Empty;
 
-    internal void Bind(GameObject plate, Label text)
+    internal void Bind(GameObject plate, Label text, Vector2 topPosition, Vector2 bottomPosition)
     {
         _plate = plate;
         _text = text;
+        _topPosition = topPosition;
+        _bottomPosition = bottomPosition;
     }
 
     protected override void OnInit()
@@ -79,8 +84,11 @@ public sealed class Guide : Panel
         _shownState = state;
         _shownLanguage = TranslationManager.Asset;
         _plate.SetActive(Step != GuideStep.None);
-        if (Step != GuideStep.None)
+        if (Step != GuideStep.None && Window != null)
         {
+            bool isBelow = Step == GuideStep.Keep;
+            var anchor = isBelow ? Anchors.Bottom : Anchors.Top;
+            Window.Set(anchor, anchor, anchor, isBelow ? _bottomPosition : _topPosition, Window.SizeDelta);
             var (hold, press) = _prompts[(int)Step];
             _text.Text = InputHint.Text(hold, press, pointerHold: true);
         }
