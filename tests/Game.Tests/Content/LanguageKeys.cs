@@ -192,6 +192,8 @@ public static class LanguageKeys
         "advert_watch",
         "advert_reward_gem",
         "advert_unavailable",
+        "settings_vibration_unavailable",
+        "settings_notification_unavailable",
         // Named through tables and hints that fill in the controls' names.
         "pointer_hold_button",
         "key_space",
