@@ -12,6 +12,8 @@ namespace Tervo.Mirebay.Window.Tests;
 [Collection("Window")]
 public sealed partial class VisitWindowTests
 {
+    private static readonly TimeSpan _pulse = TimeSpan.FromMilliseconds(300);
+
     [DisplayFact]
     public void AVisitPlayedWithTheMouseEndsWithTheCatchInTheSave()
     {
@@ -50,8 +52,13 @@ public sealed partial class VisitWindowTests
             {
                 Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(20), "The fight did not end:\n" + game.Output);
                 // The reeling panel goes the moment the cast ends, a little before the log says so.
-                ui.HoldIfShown("Catch/**/Button Catch", TimeSpan.FromMilliseconds(450));
-                Thread.Sleep(300);
+                // The tension rises while held and falls while let go at the same rate (0.6 a second
+                // for a light catch, whatever the frame rate), so pulses let go for as long as they
+                // held keep it near the middle, while the float still comes in.
+                var call = Stopwatch.StartNew();
+                ui.HoldIfShown("Catch/**/Button Catch", _pulse);
+                var overhead = call.Elapsed - _pulse;
+                Thread.Sleep(overhead < _pulse ? _pulse - overhead : TimeSpan.Zero);
             }
 
             landed = LastEnd(game) == "landed";

@@ -29,6 +29,7 @@ public sealed partial class LocationManager : Component
     private static RoutineHandle? _timeHandle;
     private static RoutineHandle? _windHandle;
     private static RoutineHandle? _floatHandle;
+    private static bool _floatStepsFight;
     private static RoutineHandle? _fishHandle;
     private static RoutineHandle? _cameraHandle;
 
@@ -64,6 +65,12 @@ public sealed partial class LocationManager : Component
 
     /// <summary>The fish alive in the location, in creation order.</summary>
     public static IReadOnlyList<Fish> Fishes => _fishes;
+
+    /// <summary>
+    /// True while the float's motion (pulled or reeled) takes the fight's steps in turn with its
+    /// own, so the fight does not run ahead of where the float is.
+    /// </summary>
+    internal static bool StepsTheFight => _floatStepsFight && _floatHandle is { IsRunning: true };
 
     /// <summary>Speed at which a reeled float comes in, in units per second.</summary>
     internal static float ReelSpeed => _reelSpeed;
@@ -200,6 +207,7 @@ public sealed partial class LocationManager : Component
         _timeHandle = null;
         _windHandle = null;
         _floatHandle = null;
+        _floatStepsFight = false;
         _fishHandle = null;
         _cameraHandle = null;
         OnFloatSpawned = null;

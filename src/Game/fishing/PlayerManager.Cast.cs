@@ -7,6 +7,8 @@ namespace Tervo.Mirebay;
 public sealed partial class PlayerManager
 {
     private const float _junkBiteChance = 0.25f;
+    private const float _shallowestDepth = 0.005f;
+    private const float _deepestDepth = 0.995f;
 
     private static float _hookTencity;
     private static bool _isCasting;
@@ -34,6 +36,20 @@ public sealed partial class PlayerManager
         OnCasted?.Invoke();
     }
 
+    /// <summary>
+    /// The cast depth for a depth slider's value (0 bottom, 1 surface): 1 minus the value, except
+    /// that the slider's two ends cast just inside the depth bands, whose own ends never bite.
+    /// </summary>
+    public static float DepthForSlider(float sliderValue)
+    {
+        if (sliderValue >= 1f)
+        {
+            return _shallowestDepth;
+        }
+
+        return sliderValue <= 0f ? _deepestDepth : 1f - sliderValue;
+    }
+
     /// <summary>Ends the cast: float and line go, the reel is released, and a hooked catch is recorded and uses a bait.</summary>
     public static void StopCast() => EndCast(_isCasting);
 
@@ -50,6 +66,7 @@ public sealed partial class PlayerManager
         }
 
         CancelFishOff();
+        _fight = null;
         LocationManager.DestroyFloat();
         SendReelsLine(false, true);
 

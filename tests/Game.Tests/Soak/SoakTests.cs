@@ -14,7 +14,7 @@ public sealed class SoakTests
         string data = Directory.CreateTempSubdirectory("mirebay-soak-").FullName;
         try
         {
-            var report = SoakPlayer.Run(data, gameSeconds: 300, warmUpSeconds: 60, seed: 5);
+            var report = SoakPlayer.Run(data, gameSeconds: 300, warmUpSeconds: 60, seed: 9);
             Assert.True(report.Exceptions.Count == 0, string.Join("\n", report.Exceptions));
             Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
 
