@@ -16,7 +16,7 @@ public sealed class KeyboardWindowTests
     {
         using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
-        var (game, ui) = UiMap.StartNewGame(data);
+        var (game, ui) = UiMap.StartNewGame(data, seed: 1, gameSpeed: 6);
         using var running = game;
         var keys = new Keys(XDoTool.FindWindow("Mirebay"), ui, game);
 

@@ -149,13 +149,25 @@ public static class UiBuilder
     /// </summary>
     public static Label KeysHint(RectTransform rect, HintPart[] parts)
     {
-        var plate = Shape(rect, Style.Palette.Surface, Style.Radius.Small);
-        plate.RaycastTarget = false;
-        var label = Text(Fill(rect.Transform, "Text", Style.Space.S, Style.Space.S, 4f, 4f), string.Empty, Style.Type.Caption, Style.Palette.TextSoft);
+        var label = KeysHint(rect, string.Empty);
+        rect.GameObject.AddComponent<KeysHint>().Bind(label, parts);
+        return label;
+    }
+
+    /// <summary>
+    /// A hint line on a backing plate (drawn just before it, in the same place), so it reads over
+    /// any scenery; shows the translation of <paramref name="key"/> unless it is empty.
+    /// </summary>
+    public static Label KeysHint(RectTransform rect, string key)
+    {
+        var plate = NewRect(rect.Transform.Parent!, rect.GameObject.Name + " Plate");
+        plate.Set(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        plate.Transform.SetSiblingIndex(rect.Transform.GetSiblingIndex());
+        Shape(plate, Style.Palette.Surface, Style.Radius.Small).RaycastTarget = false;
+        var label = key.Length > 0 ? KeyText(rect, key, Style.Type.Caption, Style.Palette.TextSoft) : Text(rect, string.Empty, Style.Type.Caption, Style.Palette.TextSoft);
         label.Wrap = true;
         label.MinFontSize = Style.Type.Caption * 0.6f;
         label.RaycastTarget = false;
-        rect.GameObject.AddComponent<KeysHint>().Bind(label, parts);
         return label;
     }
 

@@ -10,8 +10,7 @@ public sealed class BindingTableTests
 {
     private static InterfaceManager M => UiDriver.Manager;
 
-    private static Label FishingHint => M.Play.GameObject.Find("Window/Text Keys/Text")?.GetComponent<Label>()
-        ?? M.Play.GameObject.GetComponentInChildren<KeysHint>(true)!.GameObject.GetComponentInChildren<Label>(true)!;
+    private static Label MenuHint => M.Menu.Window!.GameObject.Find("Text Keys")!.GetComponent<Label>()!;
 
     [Fact]
     public void TheControlsPageRebindsAGameActionRefusesAClashAndResets()
@@ -29,7 +28,7 @@ public sealed class BindingTableTests
         Assert.False(page.IsWaiting);
         Assert.Equal("C", InputActions.KeyName(InputAction.Cut));
         Assert.Equal("Cut=C", ControlPreferences.Keys);
-        Assert.Contains("C / X: cut line", FishingHint.Text, StringComparison.Ordinal);
+        Assert.Equal("C", InputNames.Name(InputAction.Cut, isPad: false));
         Assert.Equal("C", UiDriver.LabelOf(KeyOf(InputAction.Cut)));
 
         // Space is the cast's: refused and named; Esc while waiting only stops waiting.
@@ -65,7 +64,7 @@ public sealed class BindingTableTests
     }
 
     [Fact]
-    public void ChordsMatchOnlyWithTheirOwnModifiersAndTheHintFollowsTheHoldSetting()
+    public void ChordsMatchOnlyWithTheirOwnModifiersAndTheMenuHintFollowsARebinding()
     {
         using var t = new TempGame();
         t.Game.Frames(2);
@@ -78,8 +77,10 @@ public sealed class BindingTableTests
         input.SetKey(Key.LeftControl, false);
         input.SetKey(Key.Tab, false);
 
-        Assert.Contains("Space / A: hold to cast and reel", FishingHint.Text, StringComparison.Ordinal);
-        ControlPreferences.HoldsToggle = true;
-        Assert.Contains("Space / A: press to start or stop casting and reeling", FishingHint.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Tab / Shift+Tab / RB LB: tabs or side panels | Ctrl+Tab: side panels", MenuHint.Text, StringComparison.Ordinal);
+        Assert.True(InputActions.Rebind(InputAction.NextTab, new KeyChord(Key.Q)));
+        Assert.StartsWith("Q / Shift+Tab / RB LB: tabs", MenuHint.Text, StringComparison.Ordinal);
+        InputActions.ResetToDefaults();
+        Assert.StartsWith("Tab / Shift+Tab", MenuHint.Text, StringComparison.Ordinal);
     }
 }

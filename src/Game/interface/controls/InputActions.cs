@@ -92,6 +92,9 @@ public static class InputActions
 
     private static readonly InputBinding[] _table = (InputBinding[])_defaults.Clone();
 
+    /// <summary>Counts the changes of the table, so a text made from it knows when to be made again.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Raised after a binding changed, with the table as it is now.</summary>
     public static event Action? OnChanged;
 
@@ -287,6 +290,7 @@ public static class InputActions
 
     private static void Changed()
     {
+        Version++;
         OnChanged?.Invoke();
         ControlPreferences.NotifyKeysChanged();
     }

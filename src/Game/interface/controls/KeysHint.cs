@@ -20,16 +20,6 @@ public sealed class KeysHint : Component
     private Label _label = null!;
     private HintPart[] _parts = [];
 
-    /// <summary>The parts of the fishing screens' line.</summary>
-    public static readonly HintPart[] Fishing =
-    [
-        new([InputAction.Hold], "hint_hold", true, "hint_toggle"),
-        new([InputAction.DepthUp, InputAction.DepthDown], "hint_depth", false),
-        new([InputAction.Cut], "hint_cut"),
-        new([InputAction.Back], "hint_pause"),
-        new([InputAction.FocusUp, InputAction.FocusDown, InputAction.FocusLeft, InputAction.FocusRight, InputAction.Submit], "hint_buttons", false),
-    ];
-
     /// <summary>The parts of the menu's line.</summary>
     public static readonly HintPart[] Menu =
     [
@@ -70,28 +60,13 @@ public sealed class KeysHint : Component
         return text.ToString();
     }
 
-    /// <summary>A key's name on a hint line, in the game's language where keycaps differ.</summary>
-    public static string NameOf(KeyChord chord) => chord switch
-    {
-        { Key: Key.Space, Modifiers: KeyModifiers.None } => InterfaceText.Translate("key_space"),
-        { Key: Key.Up, Modifiers: KeyModifiers.None } => InterfaceText.Translate("key_up"),
-        { Key: Key.Down, Modifiers: KeyModifiers.None } => InterfaceText.Translate("key_down"),
-        _ => chord.ToString(),
-    };
+    /// <summary>A key's name on a hint line, in the game's language where keycaps differ (as every hint names it).</summary>
+    public static string NameOf(KeyChord chord) => InputNames.ChordName(chord);
 
-    /// <summary>A pad button's name on a hint line (the common pad's face letters).</summary>
-    public static string NameOf(PadButton pad) => pad switch
-    {
-        PadButton.South => "A",
-        PadButton.East => "B",
-        PadButton.West => "X",
-        PadButton.North => "Y",
-        PadButton.LeftShoulder => "LB",
-        PadButton.RightShoulder => "RB",
-        PadButton.Start => "Start",
-        PadButton.Select => "Select",
-        _ => InterfaceText.Translate("pad_dpad"),
-    };
+    /// <summary>A pad button's name on a hint line; the d-pad's four as one word.</summary>
+    public static string NameOf(PadButton pad) => pad is PadButton.DPadLeft or PadButton.DPadRight or PadButton.DPadUp or PadButton.DPadDown
+        ? InterfaceText.Translate("pad_dpad")
+        : InputNames.PadName(pad);
 
     private void Refresh()
     {
