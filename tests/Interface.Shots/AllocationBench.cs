@@ -8,8 +8,9 @@ namespace Tervo.Mirebay.InterfaceShots;
 /// <summary>
 /// Managed bytes allocated per frame in the three screens a player stays on longest: the menu over
 /// the live view, the shop open on its baits tab over the backdrop, and a fight with the Play and
-/// Catch panels up; 1,000 frames each, with how many frames allocated at all and how many of those
-/// made no new label picture (a text seen before must not be shaped again).
+/// Catch panels up; 1,000 frames each, with how many frames allocated at all and what the frames
+/// that made no new label picture allocated (a new text is shaped, which allocates; a text seen
+/// before must not be shaped again, and nothing else should allocate).
 /// </summary>
 internal static class AllocationBench
 {
@@ -63,6 +64,7 @@ internal static class AllocationBench
     {
         int still = 0;
         int withoutNewText = 0;
+        long bytesWithoutNewText = 0;
         long start = GC.GetAllocatedBytesForCurrentThread();
         long before = start;
         long madeAtStart = ui.Renderer.TextsMade;
@@ -80,12 +82,13 @@ internal static class AllocationBench
             else if (pictures == made)
             {
                 withoutNewText++;
+                bytesWithoutNewText += now - before;
             }
 
             before = now;
             made = pictures;
         }
 
-        results.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{what}: {(before - start) / (double)Frames:0.00} over {Frames} frames ({Frames - still} frames allocated, {withoutNewText} of them without a new label picture; label pictures made: {made - madeAtStart})"));
+        results.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{what}: {(before - start) / (double)Frames:0.00} over {Frames} frames ({Frames - still} frames allocated; label pictures made: {made - madeAtStart}; without the frames that made one: {bytesWithoutNewText / (double)Frames:0.00} B per frame, in {withoutNewText} frames)"));
     }
 }
