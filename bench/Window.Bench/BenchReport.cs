@@ -16,7 +16,7 @@ namespace Tervo.Mirebay.Window.Bench;
 /// </summary>
 internal static class BenchReport
 {
-    /// <summary>What a figure is set against: one of the bare window's figures of this run, a ratio the benchmark took itself (its two sides in turns), or nothing.</summary>
+    /// <summary>What a figure is set against: one of the bare window's figures of this run, a ratio the benchmark took itself (its two sides in turns), the other side's figure it printed, or nothing.</summary>
     private enum Against
     {
         None,
@@ -27,6 +27,7 @@ internal static class BenchReport
         BareCpuHd,
         BareMemory,
         InLine,
+        OtherSide,
     }
 
     private const string Bare720 = "bare raylib window at 1280×720 (clear and present, no frame cap), runs in turns with it";
@@ -62,7 +63,7 @@ internal static class BenchReport
         new("interface", "Interface: opening the shop's baits tab again (press to the frame showing it)", @"shop, baits tab again: median ([\d.]+) ms", "ms"),
         new("interface", "Interface: shaping a 40-character Latin line", @"Latin line: ([\d.]+) ms", "ms"),
         new("interface", "Interface: shaping a 46-character Devanagari line", @"Devanagari line: ([\d.]+) ms", "ms"),
-        new("interface", "Interface: 60 unchanged labels, cached pictures: frame", @"cached shaped pictures ([\d.]+) ms", "ms", Against.InLine, @"cached shaped pictures [\d.]+ ms, raylib glyph atlas ([\d.]+) ms", "raylib's glyph atlas drawing the same lines (ms)"),
+        new("interface", "Interface: 60 unchanged labels, cached pictures: frame", @"cached shaped pictures ([\d.]+) ms", "ms", Against.OtherSide, @"cached shaped pictures [\d.]+ ms, raylib glyph atlas ([\d.]+) ms", "raylib's glyph atlas drawing the same lines"),
         new("interface-fishing", "Interface at 1920×1080: a fight with the Play and Catch panels over it (blocks in turns; target at most 1.05×)", @"Play and Catch over it: median frame ([\d.]+) ms", "ms", Against.InLine, @"Play and Catch over it: median frame [\d.]+ ms \(ratio ([\d.]+)", "the same fight with no panels"),
         new("interface-fishing", "Interface: managed bytes per fight frame, with the panels (600 frames)", @"without the panels \([^)]*\), ([\d.]+) with them", "B"),
         new("interface-panels", "Interface at 1920×1080: the shop over the backdrop: CPU per frame (target at most 1×)", @"the shop over the backdrop: median frame [\d.]+ ms, ([\d.]+) CPU ms", "ms", Against.InLine, @"the shop over the backdrop: [^(]*\(CPU ratio to the fishing view ([\d.]+)", "the live fishing view with its Play panel (CPU ms)"),
@@ -155,7 +156,8 @@ internal static class BenchReport
                 Against.BareFrame or Against.BareCpu => Bare720,
                 Against.BareFrameHd or Against.BareCpuHd => "bare raylib window at 1920×1080 (clear and present, no frame cap), same run",
                 Against.BareMemory => "bare raylib window's peak",
-                Against.InLine => row.AgainstText + (row.Against == Against.InLine ? ", measured in turns with it" : ""),
+                Against.InLine => row.AgainstText + ", measured in turns with it",
+                Against.OtherSide => row.AgainstText + ": " + Text(outputs, row.Child, row.RatioPattern!) + " " + row.Unit,
                 _ => "",
             };
             string ratio;
@@ -166,7 +168,8 @@ internal static class BenchReport
             }
             else
             {
-                double reference = references.TryGetValue(row.Against, out double r) ? r : double.NaN;
+                double reference = row.Against == Against.OtherSide ? Number(outputs, row.Child, row.RatioPattern!)
+                    : references.TryGetValue(row.Against, out double r) ? r : double.NaN;
                 ratio = double.IsFinite(number) && double.IsFinite(reference) && reference > 0
                     ? (number / reference).ToString("F2", CultureInfo.InvariantCulture) + "×"
                     : "";
