@@ -5,6 +5,7 @@ using Tervo.Engine.Raylib.Audio;
 using Tervo.Engine.Raylib.Text;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
+using Tervo.Mirebay.Art;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
 using Tervo.Mirebay.Interface;
@@ -47,7 +48,14 @@ internal static class Program
             Log.Warning(lockWarning);
         }
 
+        // This copy holds the folder: whatever an interrupted write of its small files left is its own.
+        foreach (string name in new[] { DesktopSettings.FileName, DeviceIdentity.StoredIdFileName, GoogleManager.CloudFolderFileName })
+        {
+            Engine.Files.AtomicFile.RemoveLeftovers(dataPath, name);
+        }
+
         options.PicturesFolder = PicturesFolder.Resolve(dataPath);
+        options.Icon = AppIconPainter.Paint(64);
         var window = DesktopSettings.Load(dataPath);
         options.Width = window.Width;
         options.Height = window.Height;
@@ -77,12 +85,15 @@ internal static class Program
                 host.RequestQuit);
             Log.Info("System language " + device.SystemLanguage);
 
+            // No adverts here: the free gem and the rescue are given on their cooldowns without a video.
+            GameServices.Adverts = new DesktopRewardService();
+
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
-            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable, out bool isRemembered);
             if (cloudFolder.Length > 0)
             {
                 Log.Info("Cloud folder " + cloudFolder);
-                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder, isRemembered);
             }
 
             // raylib keeps this thread in InitWindow for most of the window stage, and the scene is
@@ -153,7 +164,7 @@ internal static class Program
 
         if (exitCode == 0 && !DataManager.IsQuitSaveKept)
         {
-            Log.Error("The progress since the last save is lost: the save at quit failed.");
+            Log.Error("The progress since the last save is lost: the save at quit was not written.");
             exitCode = QuitSaveFailedExitCode;
         }
 
