@@ -19,6 +19,7 @@ public sealed partial class LocationManager
 
         Float.MaxLength = EquippedLineLength();
         _floatHandle?.Stop();
+        _floatStepsFight = false;
         _floatHandle = Instance.StartRoutine(CastFlight(floatAsset.Prefab));
     }
 
@@ -78,6 +79,7 @@ public sealed partial class LocationManager
         {
             Float?.Hook();
             _floatHandle.Stop();
+            _floatStepsFight = true;
             _floatHandle = Instance.StartRoutine(PulledFloat());
         }
     }
@@ -95,6 +97,7 @@ public sealed partial class LocationManager
         }
 
         _floatHandle.Stop();
+        _floatStepsFight = state || PlayerManager.HasCatch;
         _floatHandle = Instance.StartRoutine(state ? ReeledFloat() : PlayerManager.HasCatch ? PulledFloat() : FreeFloat());
     }
 
