@@ -77,6 +77,13 @@ public sealed class InterfaceShotsTests
         AssertPictures("shop", names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
     }
 
+    [DisplayFact]
+    public void TheGuidesStepsAreDrawnInThreeLanguages()
+    {
+        string[] names = ["guide-cast", "guide-throw", "guide-watch", "guide-bite", "guide-strain", "guide-keep"];
+        AssertPictures("guide", names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
+    }
+
     /// <summary>Runs the pictures host with the named shot script into the test output ("interface-shots/NAME").</summary>
     private static string Run(string script)
     {

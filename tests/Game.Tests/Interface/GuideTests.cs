@@ -189,14 +189,6 @@ public sealed class GuideTests
         Assert.Equal(shown ? 1 : 2, data.ToDocument("g", "h").Settings.Guide);
     }
 
-    // Pictures to look at (under Xvfb): each step's prompt in English, Russian (with a pad) and Hindi.
-    [Fact]
-    public void TheGuidesStepsAreDrawnInThreeLanguages()
-    {
-        string[] names = ["guide-cast", "guide-throw", "guide-watch", "guide-bite", "guide-strain", "guide-keep"];
-        InterfaceShotsTests.AssertPictures(InterfaceShotsTests.Run("guide"), names.SelectMany(n => new[] { n + "-en", n + "-ru", n + "-hi" }).ToArray());
-    }
-
     private static void Use(HeadlessGame game, InputDevice device)
     {
         // Keys and buttons that move nothing on the cast screen.
