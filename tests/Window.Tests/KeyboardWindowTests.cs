@@ -57,12 +57,13 @@ public sealed class KeyboardWindowTests
             while (keys.Count("Cast ended:") < cast)
             {
                 Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(120), "The fight did not end:\n" + game.Output);
+                // Short pulses: game time runs six times faster, and a long pull breaks the line.
                 if (ui.IsShown("Catch/**/Button Catch"))
                 {
-                    keys.Hold("space", TimeSpan.FromMilliseconds(450));
+                    keys.Hold("space", TimeSpan.FromMilliseconds(200));
                 }
 
-                Thread.Sleep(300);
+                Thread.Sleep(400);
             }
 
             landed = game.Output.Split('\n').Last(l => l.Contains("Cast ended:", StringComparison.Ordinal)).Contains("landed", StringComparison.Ordinal);
