@@ -77,6 +77,7 @@ public sealed partial class LocationManager
         if (_floatHandle != null && Instance != null)
         {
             Float?.Hook();
+            NudgeCamera();
             _floatHandle.Stop();
             _floatHandle = Instance.StartRoutine(PulledFloat());
         }

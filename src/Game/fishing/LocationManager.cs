@@ -30,6 +30,7 @@ public sealed partial class LocationManager : Component
     private static RoutineHandle? _floatHandle;
     private static RoutineHandle? _fishHandle;
     private static RoutineHandle? _cameraHandle;
+    private static RoutineHandle? _nudgeHandle;
 
     public static LocationManager? Instance { get; private set; }
 
@@ -197,6 +198,7 @@ public sealed partial class LocationManager : Component
         _floatHandle = null;
         _fishHandle = null;
         _cameraHandle = null;
+        _nudgeHandle = null;
         OnFloatSpawned = null;
         OnTimeChanged = null;
         OnWindChanged = null;

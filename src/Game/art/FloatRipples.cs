@@ -1,0 +1,198 @@
+using System.Numerics;
+using Tervo.Engine;
+
+namespace Tervo.Mirebay.Art;
+
+/// <summary>
+/// Rings that spread from a float on the water: one each time its bob turns at the bottom (and
+/// after a dunk), so a float at rest shows it is alive and a bite throws a burst of them. The
+/// rings stay where they were born while the float moves on. By day they are pale; after dark
+/// they carry the glow of the float's tip, as its light would on the water.
+/// </summary>
+public sealed class FloatRipples : Component
+{
+    public const int RingCount = 4;
+
+    /// <summary>Seconds a ring lives.</summary>
+    public const float Life = 1.8f;
+
+    private const float StartRadius = 0.06f;
+    private const float EndRadius = 0.75f;
+    private const float StartAlpha = 0.5f;
+
+    /// <summary>Only a float this close to the water line makes rings (not one in flight).</summary>
+    private const float SurfaceBand = 0.08f;
+
+    private static readonly Color _dayRing = new(0.9f, 0.95f, 1f);
+
+    private Transform?[] _rings = [];
+    private MeshRenderer?[] _renderers = [];
+    private float[] _ages = [];
+    private Color[] _colours = [];
+    private int _next;
+    private float _lastY;
+    private bool _isFalling;
+
+    /// <summary>The colour of the float's tip, which the rings take after dark.</summary>
+    public Color TipColor { get; set; } = Color.White;
+
+    /// <summary>Rings spreading now.</summary>
+    public int ActiveRings
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _ages.Length; i++)
+            {
+                count += _ages[i] < Life ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Starts a ring where the float stands (the bob does this by itself; a bite or a splash may too).</summary>
+    public void Emit()
+    {
+        if (_rings.Length == 0)
+        {
+            return;
+        }
+
+        int i = _next;
+        _next = (_next + 1) % _rings.Length;
+        var ring = _rings[i]!;
+        var p = Transform.Position;
+        ring.Position = new Vector3(p.X, 0f, p.Z);
+
+        // A little cosmetic spread, so the rings of a float at rest do not stack exactly.
+        ring.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rng.Cosmetic.Range(0f, MathF.Tau));
+        _ages[i] = 0f;
+        _colours[i] = Color.Lerp(TipColor * 0.8f, _dayRing, Daylight());
+        Apply(i);
+    }
+
+    // Built on the first frame in the world, never in the template the icons are painted from.
+    protected override void Start()
+    {
+        var mesh = RingMesh();
+        _rings = new Transform?[RingCount];
+        _renderers = new MeshRenderer?[RingCount];
+        _ages = new float[RingCount];
+        _colours = new Color[RingCount];
+        for (int i = 0; i < RingCount; i++)
+        {
+            var ring = new GameObject("Ripple " + i);
+            var renderer = ring.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.CastsShadow = false;
+            renderer.Material = new Material("Ripple") { Shader = ShaderKind.Unlit, IsTransparent = true, IsDoubleSided = true };
+            renderer.Enabled = false;
+            _rings[i] = ring.Transform;
+            _renderers[i] = renderer;
+            _ages[i] = Life;
+        }
+
+        _lastY = ModelY();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < _rings.Length; i++)
+        {
+            if (_ages[i] < Life)
+            {
+                _ages[i] += dt;
+                Apply(i);
+            }
+        }
+
+        // The bob turning at its lowest point starts a ring.
+        float y = ModelY();
+        if (y > _lastY + 1e-5f)
+        {
+            if (_isFalling && MathF.Abs(Transform.Position.Y) < SurfaceBand)
+            {
+                Emit();
+            }
+
+            _isFalling = false;
+        }
+        else if (y < _lastY - 1e-5f)
+        {
+            _isFalling = true;
+        }
+
+        _lastY = y;
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < _rings.Length; i++)
+        {
+            if (_rings[i] is { } ring)
+            {
+                GameObject.Destroy(ring.GameObject);
+            }
+        }
+    }
+
+    private float ModelY() => Transform.ChildCount > 0 ? Transform.GetChild(0).LocalPosition.Y : 0f;
+
+    private void Apply(int i)
+    {
+        float t = Math.Clamp(_ages[i] / Life, 0f, 1f);
+        float grow = 1f - ((1f - t) * (1f - t));
+        float radius = StartRadius + ((EndRadius - StartRadius) * grow);
+        _rings[i]!.LocalScale = new Vector3(radius, 1f, radius);
+        var renderer = _renderers[i]!;
+        float alpha = StartAlpha * (1f - t) * (1f - t);
+        renderer.Material!.Color = _colours[i].WithAlpha(alpha);
+        renderer.Enabled = alpha > 0.004f;
+    }
+
+    /// <summary>1 by day, 0 by night, from the scene's sun as the sky reads it.</summary>
+    private static float Daylight()
+    {
+        var light = LocationManager.Light;
+        var sun = light?.GameObject.GetComponent<Light>();
+        var camera = LocationManager.MainCamera;
+        var sky = camera?.GameObject.GetComponent<Sky>();
+        if (sun == null || camera == null || sky == null || !sun.IsActiveAndEnabled)
+        {
+            return 1f;
+        }
+
+        return sky.Evaluate(camera.Background, sun.Transform.Forward, true).Daylight;
+    }
+
+    /// <summary>A flat ring of radius 1 facing up, just over the water, soft at both edges.</summary>
+    private static Mesh RingMesh()
+    {
+        var b = new MeshBuilder();
+        const int Segments = 32;
+        const float Inner = 0.82f, Middle = 0.92f, Outer = 1f, Y = 0.012f;
+        for (int j = 0; j <= Segments; j++)
+        {
+            float a = MathF.Tau * j / Segments;
+            var d = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var uv = new Vector2(j / (float)Segments, 0f);
+            b.Color = Color.White.WithAlpha(0f);
+            b.AddVertex((d * Inner) + new Vector3(0f, Y, 0f), Vector3.UnitY, uv);
+            b.Color = Color.White;
+            b.AddVertex((d * Middle) + new Vector3(0f, Y, 0f), Vector3.UnitY, uv);
+            b.Color = Color.White.WithAlpha(0f);
+            b.AddVertex((d * Outer) + new Vector3(0f, Y, 0f), Vector3.UnitY, uv);
+        }
+
+        for (int j = 0; j < Segments; j++)
+        {
+            int a = j * 3;
+            b.AddQuad(a, a + 1, a + 4, a + 3);
+            b.AddQuad(a + 1, a + 2, a + 5, a + 4);
+        }
+
+        return b.ToMesh("Ripple");
+    }
+}
