@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 
 namespace Tervo.Mirebay.Window.Tests;
 
@@ -10,7 +11,7 @@ namespace Tervo.Mirebay.Window.Tests;
 /// under the test output's "screenshots/float".
 /// </summary>
 [Collection("Window")]
-public sealed partial class FloatPictureTests(FloatPictureTests.Pictures pictures) : IClassFixture<FloatPictureTests.Pictures>
+public sealed partial class FloatPictureTests(FloatPictureTests.Pictures pictures, ITestOutputHelper output) : IClassFixture<FloatPictureTests.Pictures>
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -49,7 +50,8 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
         Assert.True(body.X > 0 && body.Y > 0 && body.X + body.W < Width && body.Y + body.H < Height, name + ": the float is off the picture at " + body);
 
         double water = WaterAround(shot.Picture, tip);
-        double tipLuminance = MeanLuminance(shot.Picture, tip);
+        double tipLuminance = MeanLuminance(shot.Picture, Inner(tip));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: float {body.H:0.0} px tall, tip {tipLuminance:0.00} against water {water:0.00}"));
         Assert.True(
             Math.Abs(tipLuminance - water) >= MinTipContrast,
             name + ": the tip (" + tipLuminance.ToString("0.00", CultureInfo.InvariantCulture) + ") is too close to the water around it (" + water.ToString("0.00", CultureInfo.InvariantCulture) + ")");
@@ -98,6 +100,14 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
 
     /// <summary>Rec. 709 luminance of a pixel, 0 to 1, on the picture's own (sRGB) values.</summary>
     private static double Luminance((byte R, byte G, byte B, byte A) p) => ((0.2126 * p.R) + (0.7152 * p.G) + (0.0722 * p.B)) / 255.0;
+
+    /// <summary>The pixels wholly inside <paramref name="r"/>: the edges of a thin thing are partly whatever is behind it.</summary>
+    private static (double X, double Y, double W, double H) Inner((double X, double Y, double W, double H) r)
+    {
+        double x0 = Math.Ceiling(r.X), y0 = Math.Ceiling(r.Y);
+        double x1 = Math.Max(x0 + 1, Math.Floor(r.X + r.W)), y1 = Math.Max(y0 + 1, Math.Floor(r.Y + r.H));
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
 
     private static double MeanLuminance(Png png, (double X, double Y, double W, double H) r)
     {
