@@ -88,13 +88,29 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
     }
 
     [DisplayFact]
-    public void EachFightIsPictured()
+    public void InEachFightTheFloatIsNotHiddenByTheFishingScreens()
     {
         foreach (int location in new[] { 1, 2, 3, 4 })
         {
             var fight = pictures.Fight(location);
-            Assert.Equal((Width, Height), (fight.Width, fight.Height));
-            Assert.True(fight.CountColours(0, 0, Width, Height) > 300, "the fight at location " + location + " is nearly blank");
+            Assert.Equal((Width, Height), (fight.Picture.Width, fight.Picture.Height));
+            Assert.True(fight.Picture.CountColours(0, 0, Width, Height) > 300, "the fight at location " + location + " is nearly blank");
+
+            // A quarter of a second after the bite the float is back up from its dunk: its tip's
+            // yellow shows through whatever the screens put up (the tension dial, the caption).
+            var tip = Inner(fight.Bounds.Tip);
+            int yellow = 0, all = 0;
+            for (int y = (int)tip.Y; y < tip.Y + tip.H; y++)
+            {
+                for (int x = (int)tip.X; x < tip.X + tip.W; x++)
+                {
+                    var p = fight.Picture[x, y];
+                    yellow += p.R >= 190 && p.G >= 170 && p.B < p.G - 40 ? 1 : 0;
+                    all++;
+                }
+            }
+
+            Assert.True(yellow * 2 >= all, "the fight at location " + location + ": only " + yellow + " of the tip's " + all + " pixels show it");
         }
     }
 
@@ -183,7 +199,7 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
 
         internal Shot Get(int location, string time) => _shots.Value[Name(location, "cast", time)];
 
-        internal Png Fight(int location) => _shots.Value[Name(location, "fight", FightTime(location))].Picture;
+        internal Shot Fight(int location) => _shots.Value[Name(location, "fight", FightTime(location))];
 
         private static string Name(int location, string view, string time) => location + "-" + view + "-" + time.Replace(":", "", StringComparison.Ordinal);
 
