@@ -81,7 +81,8 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
                 // But not black: the water between the float and the player shows its ripples.
                 var (body, _) = pictures.Get(location, time).Bounds;
                 var near = ((int)body.X - 200, (int)body.Y - 230, 400, 180);
-                Assert.True(MeanLuminance(dark, near) > 0.07, name + ": the water by the player is black (" + MeanLuminance(dark, near).ToString("0.000", CultureInfo.InvariantCulture) + ")");
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: picture {night:0.000} against noon's {day:0.000}; the water by the player {MeanLuminance(dark, near):0.000}"));
+                Assert.True(MeanLuminance(dark, near) > 0.09, name + ": the water by the player is black (" + MeanLuminance(dark, near).ToString("0.000", CultureInfo.InvariantCulture) + ")");
                 Assert.True(dark.CountColours(near.Item1, near.Item2, near.Item3, near.Item4) > 40, name + ": the water by the player is flat");
             }
         }

@@ -9,7 +9,8 @@ namespace Tervo.Mirebay.Hosting;
 /// For the window tests that read the float's pixels (MIREBAY_FLOAT_BOUNDS=1): when the game
 /// quits, the log says where the float of the current cast stood in the last picture drawn, as
 /// "Float on screen: x y width height, tip x y width height" in picture pixels from the top left
-/// (the part above the water line, and its sight tip). Off unless asked for.
+/// (the part above the water line, and its sight tip), or "Float on screen: none" when there is
+/// no float or its tip is under the water. Off unless asked for.
 /// </summary>
 public sealed class FloatOnScreen : Component
 {
@@ -101,15 +102,14 @@ public sealed class FloatOnScreen : Component
         var model = current.Transform.GetChild(0);
         var body = model.GameObject.GetComponent<MeshRenderer>();
         var tip = model.Find("Tip")?.GameObject.GetComponent<MeshRenderer>();
-        if (body == null || tip == null
-            || !TryProject(body, camera, input.ScreenSize, out var bodyRect)
-            || !TryProject(tip, camera, input.ScreenSize, out var tipRect))
+        // In a dunk the body may be under water while the tip still shows.
+        if (body == null || tip == null || !TryProject(tip, camera, input.ScreenSize, out var tipRect))
         {
             Log.Info("Float on screen: none");
             return;
         }
 
-        var all = RectangleF.Union(bodyRect, tipRect);
+        var all = TryProject(body, camera, input.ScreenSize, out var bodyRect) ? RectangleF.Union(bodyRect, tipRect) : tipRect;
         Log.Info("Float on screen: " + Format(all) + ", tip " + Format(tipRect));
     }
 
