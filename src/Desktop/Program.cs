@@ -47,6 +47,12 @@ internal static class Program
             Log.Warning(lockWarning);
         }
 
+        // This copy holds the folder: whatever an interrupted write of its small files left is its own.
+        foreach (string name in new[] { DesktopSettings.FileName, DeviceIdentity.StoredIdFileName, GoogleManager.CloudFolderFileName })
+        {
+            Engine.Files.AtomicFile.RemoveLeftovers(dataPath, name);
+        }
+
         options.PicturesFolder = PicturesFolder.Resolve(dataPath);
         var window = DesktopSettings.Load(dataPath);
         options.Width = window.Width;
@@ -78,11 +84,11 @@ internal static class Program
             Log.Info("System language " + device.SystemLanguage);
 
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
-            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable);
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable, out bool isRemembered);
             if (cloudFolder.Length > 0)
             {
                 Log.Info("Cloud folder " + cloudFolder);
-                GameServices.Games = new Google.LocalGamesService(cloudFolder);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder, isRemembered);
             }
 
             // raylib keeps this thread in InitWindow for most of the window stage, and the scene is
@@ -153,7 +159,7 @@ internal static class Program
 
         if (exitCode == 0 && !DataManager.IsQuitSaveKept)
         {
-            Log.Error("The progress since the last save is lost: the save at quit failed.");
+            Log.Error("The progress since the last save is lost: the save at quit was not written.");
             exitCode = QuitSaveFailedExitCode;
         }
 

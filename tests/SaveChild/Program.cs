@@ -15,6 +15,19 @@ if (args.Length != 3)
     return 2;
 }
 
+// "atomic <file> <progress>": replaces one file through the file helper in a loop, each time whole
+// with one byte repeated, so a kill shows whether a reader ever meets a mixed or partial file.
+if (args[0] == "atomic")
+{
+    Log.ConsoleEnabled = false;
+    using var steps = new FileStream(args[2], FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1);
+    Report(steps, "R 0");
+    for (int n = 0; ; n++)
+    {
+        Tervo.Engine.Files.AtomicFile.Write(args[1], Enumerable.Repeat((byte)('a' + (n % 26)), 64 << 10).ToArray());
+    }
+}
+
 Log.ConsoleEnabled = false;
 string folder = args[0];
 int number = int.Parse(args[2], CultureInfo.InvariantCulture);

@@ -73,3 +73,37 @@ public sealed class DataFolderWindowTests
         Assert.DoesNotContain("could not be saved", log, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The window build started on a data folder whose files are not files.</summary>
+[Collection("Window")]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class OddDataFolderWindowTests
+{
+    // One odd file a start: each alone hung the start, ran it out of memory or ended it.
+    [DisplayTheory]
+    [InlineData("Desktop.json", "fifo")]
+    [InlineData("Desktop.json", "zero")]
+    [InlineData("cloud-folder", "fifo")]
+    [InlineData("cloud-folder", "zero")]
+    [InlineData("Mirebay.lock", "fifo")]
+    [InlineData("art.cache", "fifo")]
+    [InlineData("Player.log", "fifo")]
+    public void PipesAndDeviceLinksInTheGamesFoldersNeitherHangNorEndTheStart(string name, string kind)
+    {
+        using var data = new TempFolder();
+        using var cache = new TempFolder();
+        Directory.CreateDirectory(data.Path);
+        Directory.CreateDirectory(cache.Path);
+        Tervo.Tests.Shared.OddFiles.Make(kind, name == "art.cache" ? cache.File(name) : data.File(name));
+        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["MIREBAY_CACHE_DIR"] = cache.Path,
+            ["MIREBAY_EXIT_AFTER"] = "2",
+        });
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("First frame presented", game.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(data.File("Data.dat")), game.Output);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tervo.Engine;
+using Tervo.Engine.Files;
 
 namespace Tervo.Mirebay.Desktop.Platform;
 
@@ -33,20 +34,12 @@ internal sealed class DesktopSettings
     public static DesktopSettings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
-        {
-            return new DesktopSettings();
-        }
-
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 4096)
-            {
-                throw new InvalidDataException("the file is " + info.Length + " bytes");
-            }
-
-            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopSettingsJson.Default.DesktopSettings) ?? new DesktopSettings();
+            // A pipe, a device or a folder in its place is refused on the open handle, and no more
+            // than a settings file's worth is read.
+            byte[] bytes = SafeFile.ReadAllBytes(path, 4096);
+            var settings = JsonSerializer.Deserialize(bytes, DesktopSettingsJson.Default.DesktopSettings) ?? new DesktopSettings();
             settings.Width = Math.Clamp(settings.Width, 320, 16384);
             settings.Height = Math.Clamp(settings.Height, 180, 16384);
             if (settings.X is not int x || settings.Y is not int y || Math.Abs(x) > 65536 || Math.Abs(y) > 65536)
@@ -57,45 +50,28 @@ internal sealed class DesktopSettings
             settings.IsKept = true;
             return settings;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        catch (FileNotFoundException)
+        {
+            return new DesktopSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Warning("Desktop settings " + path + " are unreadable (" + e.Message + "); the window opens as by default.");
             return new DesktopSettings();
         }
     }
 
-    /// <summary>Writes the file whole or not at all (a temporary file renamed over it).</summary>
+    /// <summary>Writes the file whole or not at all.</summary>
     public void Save(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        string temporary = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var stream = new FileStream(temporary, options))
-            {
-                JsonSerializer.Serialize(stream, this, DesktopSettingsJson.Default.DesktopSettings);
-                stream.Flush(true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, DesktopSettingsJson.Default.DesktopSettings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Desktop settings could not be written to " + path + ": " + e.Message);
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the old file, if any, is untouched.
-            }
         }
     }
 }

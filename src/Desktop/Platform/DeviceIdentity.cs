@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tervo.Engine;
+using Tervo.Engine.Files;
 
 namespace Tervo.Mirebay.Desktop.Platform;
 
@@ -15,6 +16,9 @@ public static class DeviceIdentity
     public const string StoredIdFileName = "device-id";
 
     private const string Salt = "Mirebay/device-id/v1:";
+
+    // A machine id is 33 bytes; anything past this is not an id.
+    private const int MaxIdBytes = 4096;
 
     /// <summary>Where Linux keeps its machine id (systemd, then D-Bus).</summary>
     public static readonly string[] MachineIdPaths = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
@@ -31,7 +35,7 @@ public static class DeviceIdentity
     {
         foreach (string path in machineIdPaths)
         {
-            string? id = TryRead(path);
+            string? id = TryRead(path, out _);
             if (id != null)
             {
                 return FromMachineId(id);
@@ -41,20 +45,30 @@ public static class DeviceIdentity
         return FromMachineId(StoredId(dataFolder));
     }
 
-    private static string? TryRead(string path)
+    /// <summary>
+    /// The id used when none can be kept in the data folder (a folder or a pipe in the file's place,
+    /// a folder that cannot be written): derived from the user and the machine, so it stays the same
+    /// from one start to the next and the save made under it still loads.
+    /// </summary>
+    public static string Derived() =>
+        FromMachineId("derived/" + Environment.MachineName + "/" + Environment.UserName + "/" + Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    private static string? TryRead(string path, out bool isUnusable)
     {
+        isUnusable = false;
         try
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            string text = File.ReadAllText(path).Trim();
+            string text = SafeFile.ReadAllText(path, MaxIdBytes).Trim();
             return text.Length > 0 ? text : null;
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            isUnusable = true;
+            Log.Warning(path + " cannot be read as an id (" + e.Message + ").");
             return null;
         }
     }
@@ -64,29 +78,29 @@ public static class DeviceIdentity
         string path = Path.Combine(dataFolder, StoredIdFileName);
 
         // Any content that is there is kept as it is: a new id would orphan the player's save.
-        string? stored = TryRead(path);
+        string? stored = TryRead(path, out bool isUnusable);
         if (stored != null)
         {
             return stored;
         }
 
+        if (isUnusable)
+        {
+            // Not replaced: whatever is there stays, and every start falls back to the same id.
+            Log.Warning("The device id is derived from the user and the machine, as " + StoredIdFileName + " cannot be used.");
+            return Derived();
+        }
+
         string made = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
         try
         {
-            string temporary = path + ".tmp";
-            File.WriteAllText(temporary, made + "\n");
-            if (!OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(made + "\n"));
+            return made;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("The device id could not be stored in " + path + " (" + e.Message + "); it will differ next time.");
+            Log.Warning("The device id could not be stored in " + path + " (" + e.Message + "); it is derived from the user and the machine instead.");
+            return Derived();
         }
-
-        return made;
     }
 }

@@ -1,4 +1,5 @@
 using Tervo.Engine;
+using Tervo.Engine.Files;
 
 namespace Tervo.Mirebay.Desktop.Platform;
 
@@ -11,6 +12,14 @@ public static class LogFile
         {
             try
             {
+                // A pipe would hold the start until something reads it, and a link would put the
+                // game's lines into another file: neither is a log the game made, so it goes.
+                if (new FileInfo(path).LinkTarget != null || SafeFile.KindOf(path) == FileKind.Special)
+                {
+                    File.Delete(path);
+                    Log.Warning(path + " was not a plain file (a link or a pipe); a new log is started.");
+                }
+
                 const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
                 if (File.Exists(path))
                 {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tervo.Engine;
+using Tervo.Engine.Files;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Engine.Ui;
 using Tervo.Mirebay.Interface;
@@ -67,8 +68,7 @@ internal sealed class UiMapLayer(string path) : IFrameLayer
         _written = text;
         try
         {
-            File.WriteAllText(path + ".tmp", text);
-            File.Move(path + ".tmp", path, overwrite: true);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

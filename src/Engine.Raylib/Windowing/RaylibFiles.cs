@@ -50,7 +50,7 @@ internal static unsafe partial class RaylibFiles
                 return true;
             }
 
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size));
+            Tervo.Engine.Files.AtomicFile.Write(path, new ReadOnlySpan<byte>(data, size), isShared: true);
             return true;
         }
         catch (Exception e)

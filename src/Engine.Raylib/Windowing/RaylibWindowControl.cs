@@ -47,7 +47,7 @@ public sealed class RaylibWindowControl : IWindowControl
     {
         var monitor = CurrentMonitorArea();
         // A monitor raylib cannot measure (0 × 0) leaves the size asked for.
-        var size = options.SizeFromMonitor && monitor.Width > 0 && monitor.Height > 0 ? WindowPlacement.DefaultSize(monitor) : WindowPlacement.FitTo(WindowSize.Width, WindowSize.Height, monitor);
+        var size = options.SizeFromMonitor && monitor.Width > 0 && monitor.Height > 0 ? WindowPlacement.DefaultSize(monitor) : WindowPlacement.FitTo(options.Width, options.Height, monitor);
         if (size != WindowSize)
         {
             WindowSize = size;

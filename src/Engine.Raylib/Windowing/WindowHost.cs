@@ -85,7 +85,10 @@ public sealed class WindowHost : IDisposable
         RaylibFiles.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         long initStart = Stopwatch.GetTimestamp();
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        // The monitor can only be measured once the window exists, so a kept size larger than any
+        // monitor (a damaged or hand-edited file) is not made first: ApplyInitial fits it next.
+        (int width, int height) = WindowPlacement.CreationSize(_options.Width, _options.Height);
+        RL.InitWindow(width, height, _options.Title);
         double initMs = Stopwatch.GetElapsedTime(initStart).TotalMilliseconds;
         if (!RL.IsWindowReady())
         {
@@ -97,7 +100,7 @@ public sealed class WindowHost : IDisposable
         // Esc belongs to the game (it closes panels); only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
-        WindowControl = new RaylibWindowControl(_options.Width, _options.Height, _options.Fullscreen);
+        WindowControl = new RaylibWindowControl(width, height, _options.Fullscreen);
         Engine.WindowControl.Current = WindowControl;
         WindowControl.ApplyInitial(_options);
         _gpu = new GpuCache();

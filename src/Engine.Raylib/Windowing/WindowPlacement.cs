@@ -52,6 +52,13 @@ public static class WindowPlacement
     }
 
     /// <summary>A size no larger than the monitor (a window kept from a larger screen still fits).</summary>
+    /// <summary>The largest window made before the monitor is known: a 4K screen's.</summary>
+    public static readonly (int Width, int Height) MaxCreationSize = (3840, 2160);
+
+    /// <summary>The size the window is first made at: the asked size, but never beyond <see cref="MaxCreationSize"/>.</summary>
+    public static (int Width, int Height) CreationSize(int width, int height) =>
+        (Math.Clamp(width, 320, MaxCreationSize.Width), Math.Clamp(height, 180, MaxCreationSize.Height));
+
     public static (int Width, int Height) FitTo(int width, int height, MonitorArea monitor) =>
         monitor.Width <= 0 || monitor.Height <= 0
             ? (width, height)

@@ -80,7 +80,16 @@ public static class Log
 
     private static void CloseFileLocked()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A full disk at exit loses the last lines, not the exit code.
+            WriteConsole(LogLevel.Warning, "The log file could not be closed: " + e.Message);
+        }
+
         _file = null;
         FilePath = null;
     }

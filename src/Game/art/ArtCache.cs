@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tervo.Engine;
+using Tervo.Engine.Files;
 
 namespace Tervo.Mirebay.Art;
 
@@ -29,6 +30,9 @@ internal static class ArtCache
     {
         string path = Path.Combine(folder, FileName);
         string? problem;
+
+        // The cache folder is shared by every data folder's game: only an old leftover is surely no one's write.
+        AtomicFile.RemoveLeftovers(folder, FileName, TimeSpan.FromMinutes(10));
         Dictionary<string, Texture>? textures = null;
         try
         {
@@ -39,7 +43,8 @@ internal static class ArtCache
             }
 
             // Read straight into the pictures, hashing on the way: no copy of the whole file is held.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // A pipe or a device in its place is refused on the open handle, never waited on or read.
+            using var file = SafeFile.OpenRead(path);
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             textures = new Dictionary<string, Texture>(StringComparer.Ordinal);
             problem = Read(file, hash, key, textures);
@@ -62,11 +67,10 @@ internal static class ArtCache
     public static bool Save(string folder, Guid key, IReadOnlyList<KeyValuePair<string, Texture>> textures)
     {
         string path = Path.Combine(folder, FileName);
-        string temporary = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, file =>
             {
                 using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
                 void Write(ReadOnlySpan<byte> data)
@@ -103,16 +107,12 @@ internal static class ArtCache
                 }
 
                 file.Write(hash.GetHashAndReset());
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Art cache " + path + " cannot be written (" + e.Message + "); the art will be painted again next time.");
-            TryDelete(temporary);
             return false;
         }
     }

@@ -78,19 +78,26 @@ public sealed partial class DataManager
 
     public static bool HasLocalSave() => Store.HasFile;
 
+    /// <summary>The name "Data.dat" is kept under before a download replaces it, so the download can be undone.</summary>
+    public const string BeforeDownloadLabel = "before-download";
+
+    /// <summary>Keeps a copy of "Data.dat" before a download replaces it; the copy's name, null when there was no save. Throws when it cannot.</summary>
+    internal static string? KeepBeforeDownload() => Store.KeepCopy(BeforeDownloadLabel);
+
     /// <summary>
     /// Writes the progress unless it looks corrupted (no items at all) or belongs to another device;
     /// true when it was written.
     /// </summary>
     public static bool Save() => TrySave(out _);
 
-    /// <summary>As <see cref="Save"/>; <paramref name="failure"/> is why the disk refused, empty when the game's own rules did.</summary>
+    /// <summary>As <see cref="Save"/>; <paramref name="failure"/> is why the save was not written (the game's own rules or the disk).</summary>
     private static bool TrySave(out string failure)
     {
         failure = "";
         if (Data.Progressions.Items.Count == 0)
         {
             Log.Error("Data is corrupted");
+            failure = "The game was not saved: the progress holds no items (Data is corrupted).";
             return false;
         }
 
@@ -98,6 +105,7 @@ public sealed partial class DataManager
         if (!string.IsNullOrEmpty(Data.HWID) && !string.IsNullOrEmpty(device) && !string.Equals(Data.HWID, device, StringComparison.Ordinal))
         {
             Log.Error("HWID not correct");
+            failure = "The game was not saved: the save belongs to another device (HWID not correct).";
             return false;
         }
 
@@ -110,11 +118,10 @@ public sealed partial class DataManager
         return false;
     }
 
-    /// <summary>The save on the application paths: a failure to write is told to the player and, at quit, to the exit code.</summary>
+    /// <summary>The save on the application paths: a save not written, for whatever reason, is told to the player and, at quit, to the exit code.</summary>
     private static void SaveOnApplicationPath(bool isQuit)
     {
-        // The refusals by the game's own rules are logged and are no loss the player can mend.
-        if (TrySave(out string failure) || failure.Length == 0)
+        if (TrySave(out string failure))
         {
             return;
         }

@@ -36,12 +36,27 @@ public static class CloudHooks
     /// <summary>Keeps the cloud in this folder from now on ("" turns it off).</summary>
     public static Action<string> SetCloudFolder { get; set; } = Nothing;
 
+    /// <summary>Raised with the translation key of a message for the cloud page: a failed download, a refused folder.</summary>
+    public static event Action<string>? OnMessage;
+
+    /// <summary>The last message for the cloud page not yet shown there ("" for none).</summary>
+    public static string PendingMessage { get; set; } = "";
+
+    /// <summary>Tells the player, on the cloud page, why something they asked for did not happen.</summary>
+    public static void ShowMessage(string key)
+    {
+        PendingMessage = key;
+        OnMessage?.Invoke(key);
+    }
+
     /// <summary>The service tells the interface the saved games it fetched.</summary>
     public static void RaiseSavesUpdated(IReadOnlyList<CloudSave> saves) => OnSavesUpdated?.Invoke(saves);
 
     internal static void Reset()
     {
         OnSavesUpdated = null;
+        OnMessage = null;
+        PendingMessage = "";
         IsSignedIn = No;
         GoogleID = NoPlayer;
         SaveNew = Nothing;

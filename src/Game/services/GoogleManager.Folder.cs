@@ -1,4 +1,6 @@
+using System.Text;
 using Tervo.Engine;
+using Tervo.Engine.Files;
 using Tervo.Mirebay.Google;
 using Tervo.Mirebay.Interface;
 
@@ -14,46 +16,66 @@ public sealed partial class GoogleManager
 
     /// <summary>
     /// The cloud folder for this start: <c>MIREBAY_CLOUD_DIR</c> when set, else the one the player
-    /// chose last time, else none.
+    /// chose last time, else none. A path that is not a full one is refused with a log line.
     /// </summary>
-    public static string ResolveCloudFolder(string dataPath, Func<string, string?> environment)
+    public static string ResolveCloudFolder(string dataPath, Func<string, string?> environment) => ResolveCloudFolder(dataPath, environment, out _);
+
+    /// <inheritdoc cref="ResolveCloudFolder(string, Func{string, string?})"/>
+    /// <param name="isRemembered">True when the folder came from "cloud-folder", chosen in an earlier run.</param>
+    public static string ResolveCloudFolder(string dataPath, Func<string, string?> environment, out bool isRemembered)
     {
+        isRemembered = false;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (environment("MIREBAY_CLOUD_DIR") is { Length: > 0 } fromEnvironment)
         {
-            return fromEnvironment;
+            return Checked(fromEnvironment, home, "MIREBAY_CLOUD_DIR");
         }
 
+        string path = Path.Combine(dataPath, CloudFolderFileName);
         try
         {
-            string path = Path.Combine(dataPath, CloudFolderFileName);
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : string.Empty;
+            string text = SafeFile.ReadAllText(path, CloudFolderPath.MaxLength + 16);
+            isRemembered = true;
+            return Checked(text, home, CloudFolderFileName);
+        }
+        catch (FileNotFoundException)
+        {
+            return string.Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("The chosen cloud folder could not be read: " + e.Message);
+            CloudHooks.ShowMessage("cloud_folder_refused");
             return string.Empty;
         }
+    }
+
+    private static string Checked(string text, string home, string source)
+    {
+        if (CloudFolderPath.TryNormalise(text, home, out string folder, out string problem))
+        {
+            return folder;
+        }
+
+        Log.Warning("Cloud folder \"" + CloudFolderPath.Shown(text) + "\" from " + source + " is not used: " + problem + ".");
+        CloudHooks.ShowMessage("cloud_folder_refused");
+        return string.Empty;
     }
 
     /// <summary>Keeps the cloud in <paramref name="folder"/> from now on ("" for none) and signs in there.</summary>
     public static void SetCloudFolder(string folder)
     {
-        folder = folder.Trim();
-        if (folder == "~" || folder.StartsWith("~/", StringComparison.Ordinal))
+        if (!CloudFolderPath.TryNormalise(folder, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out string full, out string problem))
         {
-            folder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + folder[1..];
-        }
-
-        if (folder.Length > 0 && !Path.IsPathFullyQualified(folder))
-        {
-            Log.Warning("Cloud folder \"" + folder + "\" is not a full path; it is not used.");
+            Log.Warning("Cloud folder \"" + CloudFolderPath.Shown(folder) + "\" is not used: " + problem + ".");
+            CloudHooks.ShowMessage("cloud_folder_refused");
             return;
         }
 
-        Log.Info(folder.Length == 0 ? "Cloud folder turned off" : "Cloud folder set to " + folder);
-        UseService(folder.Length == 0 ? new NoGamesService() : new LocalGamesService(folder));
+        Log.Info(full.Length == 0 ? "Cloud folder turned off" : "Cloud folder set to " + full);
+        UseService(full.Length == 0 ? new NoGamesService() : new LocalGamesService(full));
         string dataPath = Device.DataPath;
-        _ = Task.Run(() => RememberCloudFolder(dataPath, folder));
+        _ = Task.Run(() => RememberCloudFolder(dataPath, full));
     }
 
     private static void RememberCloudFolder(string dataPath, string folder)
@@ -67,14 +89,7 @@ public sealed partial class GoogleManager
                 return;
             }
 
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(System.Text.Encoding.UTF8.GetBytes(folder));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

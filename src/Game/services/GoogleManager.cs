@@ -107,7 +107,7 @@ public sealed partial class GoogleManager : Component
             return;
         }
 
-        Open(FreeSaveName(NewSaveName(Clock.Now)), (status, save) =>
+        _service.CreateSave(FreeSaveName(NewSaveName(Clock.Now)), (status, save) =>
         {
             if (status == ServiceStatus.Success && save != null)
             {
@@ -179,13 +179,44 @@ public sealed partial class GoogleManager : Component
         var service = _service;
         service.ReadSave(save, (status, bytes) =>
         {
-            if (status != ServiceStatus.Success || service != _service || !DataManager.BytesToData(bytes, out var document))
+            if (service != _service)
             {
+                return;
+            }
+
+            if (status != ServiceStatus.Success)
+            {
+                DownloadFailed(save, "the saved game could not be read (" + status + ")");
+                return;
+            }
+
+            if (!CloudDownload.TryAccept(bytes, out var document, out string reason))
+            {
+                DownloadFailed(save, reason);
+                return;
+            }
+
+            try
+            {
+                if (DataManager.KeepBeforeDownload() is { } kept)
+                {
+                    Log.Info("Cloud download " + save.FileName + ": the progress it replaces is kept as " + kept + ".");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DownloadFailed(save, "the current progress could not be kept aside first (" + e.Message + ")");
                 return;
             }
 
             DataManager.Set(new Protection.Data(document), CoreManager.HWID ?? Device.DeviceId);
         });
+    }
+
+    private static void DownloadFailed(ISavedGame save, string reason)
+    {
+        Log.Warning("Cloud download " + save.FileName + " refused: " + reason + "; the progress is unchanged.");
+        CloudHooks.ShowMessage("cloud_download_failed");
     }
 
     /// <summary>Deletes a saved game; the list stays as it is until it is fetched again.</summary>

@@ -18,6 +18,21 @@ public sealed class ArtCacheTests
         Garbage,
     }
 
+    // A pipe would hold the start before the window opens, and /dev/zero would be read for ever.
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("folder")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ACacheThatIsNotAFileIsPassedOverAtOnce(string kind)
+    {
+        using var folder = new Tervo.Tests.Shared.OddFiles.Folder();
+        Tervo.Tests.Shared.OddFiles.Make(kind, folder.File(ArtCache.FileName));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Null(ArtCache.Load(folder.Path, ArtCache.CurrentKey));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "took " + clock.Elapsed);
+    }
+
     [Theory]
     [InlineData(Harm.None)]
     [InlineData(Harm.Missing)]

@@ -121,6 +121,11 @@ public sealed class DataManagerSaveTests : IDisposable
         byte[] damaged = File.ReadAllBytes(FilePath);
         damaged[^1] ^= 0x01;
         File.WriteAllBytes(FilePath, damaged);
+        if (!OperatingSystem.IsWindows())
+        {
+            // Copied in by hand, readable by all; kept aside, it is the owner's alone like the rest of the folder.
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
 
         using var log = new LogCapture();
         using var t = new TempGame(dataPath: _folder, language: SystemLanguage.Russian);
@@ -131,6 +136,10 @@ public sealed class DataManagerSaveTests : IDisposable
         string aside = Assert.Single(Directory.GetFiles(_folder, "Data.dat.unreadable-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.False(DataManager.HasLocalSave());
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(aside));
+        }
     }
 
     [Fact]

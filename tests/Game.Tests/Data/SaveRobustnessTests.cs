@@ -277,4 +277,30 @@ public sealed class SaveRobustnessTests
         t.Game.Quit();
         Assert.False(DataManager.IsQuitSaveKept);
     }
+
+    /// <summary>A save the game's own rules refuse (another device's, or one without items) is no more silent than one the disk refuses.</summary>
+    [Theory]
+    [InlineData("another device")]
+    [InlineData("no items")]
+    public void ASaveRefusedByTheRulesReachesThePlayerAndTheExit(string refusal)
+    {
+        using var t = new TempGame();
+        var failures = new List<string>();
+        DataManager.OnSaveFailed += failures.Add;
+        if (refusal == "another device")
+        {
+            DataManager.Data.HWID = "another-device";
+        }
+        else
+        {
+            DataManager.Data.Progressions.Items.Clear();
+        }
+
+        t.Game.Pause();
+        Assert.True(InterfaceManager.Instance!.Notification.IsActive);
+        t.Game.Quit();
+        Assert.False(DataManager.IsQuitSaveKept);
+        Assert.Equal(2, failures.Count);
+        Assert.Contains(refusal == "another device" ? "HWID not correct" : "Data is corrupted", failures[0], StringComparison.Ordinal);
+    }
 }

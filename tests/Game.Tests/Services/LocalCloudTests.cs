@@ -10,6 +10,7 @@ namespace Tervo.Mirebay.Tests.Services;
 
 /// <summary>The games service kept in a folder, driven through the manager and the settings panel's cloud page.</summary>
 [Collection("Game")]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LocalCloudTests : IDisposable
 {
     private readonly string _cloud = Directory.CreateTempSubdirectory("mirebay-cloud-").FullName;
@@ -124,13 +125,19 @@ public sealed class LocalCloudTests : IDisposable
         Assert.Empty(Directory.GetFiles(Saves, "*.tmp"));
 
         // Progress moves on; the download brings back the uploaded one and ends the application.
+        // The progress it replaced is kept under its own name, so the download can be undone.
         DataManager.AddCoin(700);
+        Assert.True(DataManager.Write());
         Confirm(t.Game, r => r.Download);
         Until(t.Game, () => t.Game.Device.QuitRequested);
         Assert.Equal(coins, DataManager.Coins);
         DataManager.ReleaseStore();
         Assert.True(DataManager.Read(out var onDisk));
         Assert.Equal(coins, onDisk.Progressions.Coins);
+        string kept = Assert.Single(Directory.GetFiles(t.DataPath, "Data.dat." + DataManager.BeforeDownloadLabel + "-*"));
+        Assert.True(new SaveStore(t.DataPath).TryReadFile(kept, out var before, out _));
+        Assert.Equal(coins + 700, before.Progressions.Coins);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(kept));
 
         // An upload overwrites the saved game with the progress of now; a delete removes it.
         DataManager.AddCoin(50);
@@ -148,6 +155,56 @@ public sealed class LocalCloudTests : IDisposable
         Until(again.Game, () => GoogleManager.IsAuthenticated);
         Assert.Equal(coins, DataManager.Coins);
         Assert.Equal(id, GoogleManager.GoogleID);
+    }
+
+    // Each a saved game with a matching checksum that is no save to go on from; the last is damaged after it was listed.
+    [Fact]
+    public void ADownloadThatWouldLoseProgressIsRefusedWithAMessageAndChangesNothing()
+    {
+        using var t = Start();
+        Until(t.Game, () => GoogleManager.IsAuthenticated);
+        Assert.True(DataManager.Write());
+        byte[] before = File.ReadAllBytes(Path.Combine(t.DataPath, "Data.dat"));
+        Directory.CreateDirectory(Saves);
+        OpenCloudPage(t.Game);
+        var hint = M.Settings.Window!.GameObject.Find("Pages/Page Cloud/Text Hint")!.GetComponent<Label>()!;
+        string[] documents = ["{\"Progressions\":{\"Items\":[{\"ID\":1}]}}", "[1,2]", "not json", "{\"Progressions\":{\"Coins\":1e400}}", "damaged after listing"];
+        foreach (string document in documents)
+        {
+            foreach (string old in Directory.GetFiles(Saves))
+            {
+                File.Delete(old);
+            }
+
+            byte[] data = System.Text.Encoding.UTF8.GetBytes(document == "damaged after listing" ? System.Text.Encoding.UTF8.GetString(DataManager.DataToBytes()) : document);
+            string path = Path.Combine(Saves, "12000001062026.save");
+            File.WriteAllText(path, new System.Text.Json.Nodes.JsonObject
+            {
+                ["format"] = "mirebay-cloud",
+                ["name"] = "12000001062026",
+                ["modified"] = "2026-06-01T12:00:00Z",
+                ["sha256"] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(data)),
+                ["data"] = Convert.ToBase64String(data),
+            }.ToJsonString());
+            CloudHooks.PendingMessage = "";
+            GoogleManager.UpdateSaves();
+            Settle(t.Game);
+            Assert.Single(Rows());
+            if (document == "damaged after listing")
+            {
+                File.WriteAllText(path, File.ReadAllText(path).Replace("\"data\":\"", "\"data\":\"AAAA", StringComparison.Ordinal));
+            }
+
+            Confirm(t.Game, r => r.Download);
+            Settle(t.Game);
+            Assert.False(t.Game.Device.QuitRequested, document);
+            Assert.Equal(before, File.ReadAllBytes(Path.Combine(t.DataPath, "Data.dat")));
+            Assert.Equal("cloud_download_failed", CloudHooks.PendingMessage);
+            Assert.Equal(InterfaceText.Translate("cloud_download_failed"), hint.Text);
+            Assert.True(hint.GameObject.ActiveInHierarchy);
+        }
+
+        Assert.Empty(Directory.GetFiles(t.DataPath, "Data.dat." + DataManager.BeforeDownloadLabel + "-*"));
     }
 
     [Fact]
@@ -184,6 +241,18 @@ public sealed class LocalCloudTests : IDisposable
         Until(t.Game, () => File.Exists(Path.Combine(t.DataPath, GoogleManager.CloudFolderFileName)));
         Assert.Equal(_cloud, GoogleManager.ResolveCloudFolder(t.DataPath, _ => null));
         Assert.Equal("/from/env", GoogleManager.ResolveCloudFolder(t.DataPath, n => n == "MIREBAY_CLOUD_DIR" ? "/from/env" : null));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(t.DataPath, GoogleManager.CloudFolderFileName)));
+
+        // A folder that is not a full path is refused with a message, and the cloud stays where it was.
+        foreach (string refused in new[] { "relative/cloud", "/a\n/b" })
+        {
+            CloudHooks.PendingMessage = "";
+            GoogleManager.SetCloudFolder(refused);
+            Assert.Equal("cloud_folder_refused", CloudHooks.PendingMessage);
+            Assert.Equal(_cloud, GoogleManager.CloudFolder);
+        }
+
+        Assert.Equal("", GoogleManager.ResolveCloudFolder(t.DataPath, n => n == "MIREBAY_CLOUD_DIR" ? "cloud" : null));
     }
 
     [Fact]
@@ -209,25 +278,30 @@ public sealed class LocalCloudTests : IDisposable
         CloudHooks.OnSavesUpdated += saves => listed = saves.ToList();
         GoogleManager.UpdateSaves();
         Until(t.Game, () => listed.Count > 0);
-        Assert.Equal(["12000001062026"], listed.Select(s => s.Name));
+        // A listing reads each file's head and end, not the save inside: a changed payload shows, and fails when it is read.
+        Assert.Equal(["11000001062026", "12000001062026"], listed.Select(s => s.Name).Order(StringComparer.Ordinal));
         Assert.Contains(_lines, l => l.StartsWith("Warning Cloud folder: ", StringComparison.Ordinal) && l.Contains("10000001062026.save is damaged", StringComparison.Ordinal));
-        Assert.Contains(_lines, l => l.Contains("11000001062026.save is damaged (its data does not match its checksum)", StringComparison.Ordinal));
         Assert.Contains(_lines, l => l.Contains("notes.txt is not a saved game", StringComparison.Ordinal));
         Assert.DoesNotContain(_lines, l => l.Contains(".tmp", StringComparison.Ordinal));
         Assert.True(OperatingSystem.IsWindows() || _lines.Exists(l => l.Contains("14000001062026.save is empty or not a regular file", StringComparison.Ordinal)));
 
         // A damaged saved game is never loaded.
-        var damaged = new LocalGamesService(_cloud);
-        ServiceStatus? status = null;
-        damaged.OpenSave("10000001062026", (s, save) => damaged.ReadSave(save ?? new ScriptedGamesService.SavedGame("x", default), (r, _) => status = r));
-        var watch = Stopwatch.StartNew();
-        while (status == null && watch.Elapsed < TimeSpan.FromSeconds(10))
+        foreach (string name in new[] { "10000001062026", "11000001062026" })
         {
-            damaged.WaitIdle(TimeSpan.FromSeconds(5));
-            damaged.Poll();
+            var damaged = new LocalGamesService(_cloud);
+            ServiceStatus? status = null;
+            damaged.OpenSave(name, (s, save) => damaged.ReadSave(save ?? new ScriptedGamesService.SavedGame("x", default), (r, _) => status = r));
+            var watch = Stopwatch.StartNew();
+            while (status == null && watch.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                damaged.WaitIdle(TimeSpan.FromSeconds(5));
+                damaged.Poll();
+            }
+
+            Assert.Equal(ServiceStatus.Failed, status);
         }
 
-        Assert.Equal(ServiceStatus.Failed, status);
+        Assert.Contains(_lines, l => l.Contains("11000001062026.save is damaged (its data does not match its checksum)", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -24,13 +24,56 @@ internal sealed class TextRasterizer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>
+    /// Text from outside (a player's name on a board, a save's name, a path) can be any length; the
+    /// longest text the game's own labels hold is far below this, and longer text is cut before it is shaped.
+    /// </summary>
+    public const int MaxTextLength = 2000;
+
+    /// <summary>No label's picture is larger on either side than this.</summary>
+    public const int MaxPictureSide = 8192;
+
+    private readonly HashSet<TextRequest> _refused = new();
+
+    /// <summary>The label's picture; null for no text, and for a picture that cannot be made (logged once, the label left empty).</summary>
     public TextPicture? Rasterize(in TextRequest request)
     {
-        if (!_fonts.HasAnyFont || string.IsNullOrEmpty(request.Text) || request.PixelSize < 1f)
+        if (!_fonts.HasAnyFont || string.IsNullOrEmpty(request.Text) || request.PixelSize < 1f || _refused.Contains(request))
         {
             return null;
         }
 
+        try
+        {
+            return RasterizeCapped(request.Text.Length > MaxTextLength ? request with { Text = Cut(request.Text) } : request);
+        }
+        catch (Exception e)
+        {
+            // A label that cannot be drawn stays empty; the game goes on. Asked again next frame, it is not tried again.
+            if (_refused.Count < 1024)
+            {
+                _refused.Add(request);
+            }
+
+            Log.Warning("A label's text (" + request.Text.Length + " characters) could not be drawn: " + e.Message + "; it is left empty.");
+            return null;
+        }
+    }
+
+    /// <summary>The first <see cref="MaxTextLength"/> characters, never half a surrogate pair, and an ellipsis.</summary>
+    internal static string Cut(string text)
+    {
+        int end = MaxTextLength;
+        if (char.IsHighSurrogate(text[end - 1]))
+        {
+            end--;
+        }
+
+        return string.Concat(text.AsSpan(0, end), "…");
+    }
+
+    private TextPicture? RasterizeCapped(in TextRequest request)
+    {
         float size = request.PixelSize;
         var (width, height) = Layout(request, size);
         if (request.MinPixelSize > 0f && request.MinPixelSize < size)
@@ -228,8 +271,13 @@ internal sealed class TextRasterizer : IDisposable
 
     private TextPicture Draw(in TextRequest request, float width, float height)
     {
-        int w = Math.Max(1, (int)MathF.Ceiling(width));
-        int h = Math.Max(1, (int)MathF.Ceiling(height));
+        int w = Math.Max(1, (int)MathF.Ceiling(Math.Min(width, int.MaxValue / 2f)));
+        int h = Math.Max(1, (int)MathF.Ceiling(Math.Min(height, int.MaxValue / 2f)));
+        if (w > MaxPictureSide || h > MaxPictureSide)
+        {
+            throw new InvalidOperationException("its picture would be " + w + " × " + h + " pixels");
+        }
+
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))

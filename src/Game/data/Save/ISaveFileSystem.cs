@@ -21,7 +21,7 @@ internal interface ISaveFileSystem
     /// <summary>Creates the folder (owner-only on Unix) when it does not exist.</summary>
     void CreateDirectory(string path);
 
-    /// <summary>Creates a new file (owner read and write only on Unix), replacing any file of that name.</summary>
+    /// <summary>Creates a new file (owner read and write only on Unix); fails when anything has that name already, so a planted link is never written through.</summary>
     ISaveFileWriter CreateFile(string path);
 
     /// <summary>Copies a file to a new file (owner read and write only on Unix) and flushes the copy to the disk.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tervo.Engine.Files;
 
 namespace Tervo.Mirebay;
 
@@ -60,20 +61,14 @@ public sealed class SaveFolderLock : IDisposable
             try
             {
                 PhysicalSaveFileSystem.Instance.CreateDirectory(key);
-                var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
-                if (!OperatingSystem.IsWindows())
-                {
-                    options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-                }
-
-                stream = new FileStream(path, options);
+                stream = FileLock.Take(path);
             }
             catch (IOException e) when (IsInUse(e))
             {
                 reason = "Another copy of Mirebay is already running with the data folder " + key + ".";
                 return FolderLockOutcome.HeldElsewhere;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 reason = "The data folder's lock " + path + " could not be made: " + e.Message;
                 return FolderLockOutcome.Unavailable;
@@ -86,8 +81,9 @@ public sealed class SaveFolderLock : IDisposable
                 stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
                 stream.Flush();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or NotSupportedException)
             {
+                // The pid is for people only; the lock holds without it.
             }
 
             _held[key] = new Holder(stream);
@@ -98,13 +94,7 @@ public sealed class SaveFolderLock : IDisposable
     }
 
     /// <summary>True when an I/O error means another handle holds the file (a lock or sharing violation), not that it is damaged.</summary>
-    internal static bool IsInUse(IOException e)
-    {
-        int code = e.HResult & 0xFFFF;
-
-        // Windows: ERROR_SHARING_VIOLATION, ERROR_LOCK_VIOLATION; Unix: EWOULDBLOCK (11 on Linux, 35 on macOS).
-        return OperatingSystem.IsWindows() ? code is 32 or 33 : code == (OperatingSystem.IsMacOS() ? 35 : 11);
-    }
+    internal static bool IsInUse(IOException e) => FileLock.IsHeldElsewhere(e);
 
     public void Dispose()
     {
@@ -119,7 +109,14 @@ public sealed class SaveFolderLock : IDisposable
             if (_held.TryGetValue(_key, out Holder? holder) && --holder.Count == 0)
             {
                 _held.Remove(_key);
-                holder.Stream.Dispose();
+                try
+                {
+                    holder.Stream.Dispose();
+                }
+                catch (IOException)
+                {
+                    // A full disk at exit: the lock goes with the handle all the same.
+                }
             }
         }
     }

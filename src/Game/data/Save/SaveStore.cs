@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tervo.Engine;
+using Tervo.Engine.Files;
 using Tervo.Mirebay.Json;
 
 namespace Tervo.Mirebay;
@@ -18,7 +19,7 @@ internal sealed class SaveStore
     public const string FileName = "Data.dat";
     public const string BackupName = FileName + ".bak";
     /// <summary>Temporary files are "Data.dat.&lt;process&gt;-&lt;random&gt;.tmp" (and the same after ".bak"), unique to each write.</summary>
-    public const string TemporarySuffix = ".tmp";
+    public const string TemporarySuffix = AtomicFile.TemporarySuffix;
     public const string UnreadableMark = ".unreadable-";
 
     /// <summary>A larger file is not a save this game wrote, and reading it could exhaust memory.</summary>
@@ -150,6 +151,12 @@ internal sealed class SaveStore
             return false;
         }
 
+        return TryReadDocument(plain, out document, out error);
+    }
+
+    /// <summary>The checks of a save document wherever it comes from (this folder, a download): it parses and holds items.</summary>
+    public static bool TryReadDocument(ReadOnlySpan<byte> plain, out JsonData document, out string error)
+    {
         if (!SaveDocumentReader.TryRead(plain, out document, out string parseError))
         {
             error = "the document does not parse: " + parseError;
@@ -163,6 +170,7 @@ internal sealed class SaveStore
             return false;
         }
 
+        error = "";
         return true;
     }
 
@@ -186,11 +194,10 @@ internal sealed class SaveStore
         }
 
         byte[] bytes = SaveCodec.Encode(document);
-        string unique = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
-            + System.Security.Cryptography.RandomNumberGenerator.GetHexString(8, lowercase: true) + TemporarySuffix;
-        string temporaryName = FileName + unique;
-        string temporaryPath = Path.Combine(Folder, temporaryName);
-        string backupTemporaryPath = Path.Combine(Folder, BackupName + unique);
+        // The file helper's own temporary names and steps; the save adds the backup between them.
+        string temporaryPath = AtomicFile.TemporaryPathFor(FilePath);
+        string temporaryName = Path.GetFileName(temporaryPath);
+        string backupTemporaryPath = AtomicFile.TemporaryPathFor(BackupPath);
         string step = "creating the data folder";
         bool hadMain = false;
         bool isBackedUp = false;
@@ -383,6 +390,52 @@ internal sealed class SaveStore
         }
 
         return "; kept as " + target;
+    }
+
+    /// <summary>
+    /// Copies "Data.dat" to "Data.dat.&lt;label&gt;-&lt;UTC time&gt;" (owner-only, whole or not at all)
+    /// before something replaces the progress, so the player can go back to it; the newest few are
+    /// kept. The copy's name, or null when there was no save to keep; throws when it cannot be made.
+    /// </summary>
+    public string? KeepCopy(string label)
+    {
+        if (!_files.FileExists(FilePath))
+        {
+            return null;
+        }
+
+        if (IsReadOnly)
+        {
+            throw new IOException("this run does not write to the data folder " + Folder);
+        }
+
+        string prefix = FileName + "." + label + "-";
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = prefix + stamp;
+        for (int n = 2; _files.FileExists(Path.Combine(Folder, target)) || _files.IsOtherEntry(Path.Combine(Folder, target)); n++)
+        {
+            target = prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        string temporary = AtomicFile.TemporaryPathFor(Path.Combine(Folder, target));
+        try
+        {
+            _files.CopyFile(FilePath, temporary);
+            _files.MoveFile(temporary, Path.Combine(Folder, target));
+            _files.SyncDirectory(Folder);
+        }
+        catch
+        {
+            if (_files.FileExists(temporary))
+            {
+                _files.DeleteFile(temporary);
+            }
+
+            throw;
+        }
+
+        PruneUnreadable(prefix);
+        return target;
     }
 
     private void PruneUnreadable(string prefix)

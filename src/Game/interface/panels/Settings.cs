@@ -70,13 +70,31 @@ public sealed class Settings : Panel
         _cloudFolder = parts.CloudFolder;
     }
 
-    protected override void OnInit() => CloudHooks.OnSavesUpdated += UpdateSaves;
+    protected override void OnInit()
+    {
+        CloudHooks.OnSavesUpdated += UpdateSaves;
+        CloudHooks.OnMessage += ShowCloudMessage;
+    }
+
+    // The cloud page's hint line carries a failed download's or a refused folder's message until the page is opened again.
+    private void ShowCloudMessage(string key)
+    {
+        _cloudHint.SetActive(true);
+        InterfaceText.ShowKey(_cloudHint.GetComponent<Label>()!, key);
+    }
 
     protected override void OnOpen()
     {
         _versionText.Text = TranslationManager.Translate("app_version", CoreManager.Version ?? "0.0.0", UpdateHooks.Stage());
         _cloudButton.GameObject.SetActive(CoreManager.IsMenu);
         _cloudHint.SetActive(!CloudHooks.IsSignedIn());
+        InterfaceText.ShowKey(_cloudHint.GetComponent<Label>()!, "settings_cloud_hint");
+        if (CloudHooks.PendingMessage.Length > 0)
+        {
+            ShowCloudMessage(CloudHooks.PendingMessage);
+            CloudHooks.PendingMessage = "";
+        }
+
         _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
         _cloudFolder.SetTextWithoutNotify(CloudHooks.CloudFolder());
         ShowWindowState();

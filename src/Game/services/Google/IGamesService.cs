@@ -70,6 +70,12 @@ public interface IGamesService
     /// <summary>Opens the saved game of that name, creating it when absent; conflicts keep the newest version.</summary>
     void OpenSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer);
 
+    /// <summary>
+    /// Opens a new saved game meant to have that name: its first write takes the name, or one like
+    /// it when another game took it meanwhile, never overwriting a saved game it did not open.
+    /// </summary>
+    void CreateSave(string fileName, Action<ServiceStatus, ISavedGame?> onAnswer) => OpenSave(fileName, onAnswer);
+
     /// <summary>Writes <paramref name="data"/> into an opened saved game, with no metadata change.</summary>
     void CommitSave(ISavedGame save, byte[] data, Action<ServiceStatus> onAnswer);
 
