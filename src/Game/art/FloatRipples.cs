@@ -7,7 +7,8 @@ namespace Tervo.Mirebay.Art;
 /// Rings that spread from a float on the water: one each time its bob turns at the bottom (and
 /// after a dunk), so a float at rest shows it is alive and a bite throws a burst of them. The
 /// rings stay where they were born while the float moves on. By day they are pale; after dark
-/// they carry the glow of the float's tip, as its light would on the water.
+/// they carry the glow of the float's tip, as its light would on the water, and a soft halo
+/// facing the camera stands round the tip itself.
 /// </summary>
 public sealed class FloatRipples : Component
 {
@@ -23,6 +24,13 @@ public sealed class FloatRipples : Component
     /// <summary>Only a float this close to the water line makes rings (not one in flight).</summary>
     private const float SurfaceBand = 0.08f;
 
+    /// <summary>Halo radius round the tip after dark, and how strong it is at its middle.</summary>
+    private const float HaloRadius = 0.13f;
+    private const float HaloAlpha = 0.5f;
+
+    /// <summary>Seconds of game time between looks at the sky for whether it is dark.</summary>
+    private const float DarkCheck = 0.5f;
+
     private static readonly Color _dayRing = new(0.9f, 0.95f, 1f);
 
     private Transform?[] _rings = [];
@@ -32,9 +40,17 @@ public sealed class FloatRipples : Component
     private int _next;
     private float _lastY;
     private bool _isFalling;
+    private MeshRenderer? _halo;
+    private float _sinceDarkCheck = DarkCheck;
 
     /// <summary>The colour of the float's tip, which the rings take after dark.</summary>
     public Color TipColor { get; set; } = Color.White;
+
+    /// <summary>Height of the middle of the tip over the model's origin (the water line).</summary>
+    public float TipHeight { get; set; } = 0.4f;
+
+    /// <summary>True while the halo round the tip is shown (after dark).</summary>
+    public bool IsGlowing => _halo != null && _halo.Enabled;
 
     /// <summary>Rings spreading now.</summary>
     public int ActiveRings
@@ -94,6 +110,17 @@ public sealed class FloatRipples : Component
         }
 
         _lastY = ModelY();
+        if (Transform.ChildCount > 0)
+        {
+            var halo = new GameObject("Tip Glow", Transform.GetChild(0));
+            halo.Transform.LocalPosition = new Vector3(0f, TipHeight, 0f);
+            halo.Transform.LocalScale = new Vector3(HaloRadius);
+            _halo = halo.AddComponent<MeshRenderer>();
+            _halo.Mesh = HaloMesh();
+            _halo.CastsShadow = false;
+            _halo.Material = new Material("Tip glow") { Shader = ShaderKind.Unlit, IsTransparent = true, IsDoubleSided = true, Color = TipColor.WithAlpha(HaloAlpha) };
+            _halo.Enabled = false;
+        }
     }
 
     protected override void Update()
@@ -125,6 +152,29 @@ public sealed class FloatRipples : Component
         }
 
         _lastY = y;
+        UpdateHalo(dt);
+    }
+
+    private void UpdateHalo(float dt)
+    {
+        if (_halo == null)
+        {
+            return;
+        }
+
+        _sinceDarkCheck += dt;
+        if (_sinceDarkCheck >= DarkCheck)
+        {
+            _sinceDarkCheck = 0f;
+            _halo.Enabled = Daylight() < 0.5f;
+        }
+
+        // A flat disc turned to the camera reads as a glow from any height it looks from.
+        var camera = LocationManager.MainCamera;
+        if (_halo.Enabled && camera != null)
+        {
+            _halo.Transform.LookAt(camera.Transform.Position);
+        }
     }
 
     protected override void OnDestroy()
@@ -152,19 +202,47 @@ public sealed class FloatRipples : Component
         renderer.Enabled = alpha > 0.004f;
     }
 
-    /// <summary>1 by day, 0 by night, from the scene's sun as the sky reads it.</summary>
+    /// <summary>1 by day, 0 by night, from the scene's sun as the sky reads it (day when there is none to read).</summary>
     private static float Daylight()
     {
         var light = LocationManager.Light;
         var sun = light?.GameObject.GetComponent<Light>();
         var camera = LocationManager.MainCamera;
         var sky = camera?.GameObject.GetComponent<Sky>();
-        if (sun == null || camera == null || sky == null || !sun.IsActiveAndEnabled)
+        if (sun != null && !sun.IsActiveAndEnabled)
+        {
+            // A sun switched off is night, as the lamps have it.
+            return 0f;
+        }
+
+        if (sun == null || camera == null || sky == null)
         {
             return 1f;
         }
 
         return sky.Evaluate(camera.Background, sun.Transform.Forward, true).Daylight;
+    }
+
+    /// <summary>A disc of radius 1 across x and y, bright in the middle and clear at its rim.</summary>
+    private static Mesh HaloMesh()
+    {
+        var b = new MeshBuilder();
+        const int Segments = 16;
+        b.Color = Color.White;
+        int centre = b.AddVertex(Vector3.Zero, -Vector3.UnitZ, new Vector2(0.5f, 0.5f));
+        b.Color = Color.White.WithAlpha(0f);
+        for (int j = 0; j < Segments; j++)
+        {
+            float a = MathF.Tau * j / Segments;
+            b.AddVertex(new Vector3(MathF.Cos(a), MathF.Sin(a), 0f), -Vector3.UnitZ, new Vector2(0.5f, 0.5f));
+        }
+
+        for (int j = 0; j < Segments; j++)
+        {
+            b.AddTriangle(centre, centre + 1 + j, centre + 1 + ((j + 1) % Segments));
+        }
+
+        return b.ToMesh("Tip glow");
     }
 
     /// <summary>A flat ring of radius 1 facing up, just over the water, soft at both edges.</summary>

@@ -61,6 +61,16 @@ public sealed class BiteFeelTests
         s.Frames(2);
         Assert.Equal(ring, shown[0].Transform.Position);
 
+        // After dark the tip wears a halo turned to the camera, and new rings take its colour.
+        LocationManager.Light!.GameObject.GetComponent<Light>()!.Enabled = false;
+        s.Seconds(2.5f);
+        Assert.True(ripples.IsGlowing, "no halo round the tip at night");
+        var halo = LocationManager.Float.Transform.FindDeep("Tip Glow")!;
+        var toCamera = Vector3.Normalize(LocationManager.MainCamera!.Transform.Position - halo.Position);
+        Assert.True(Vector3.Dot(halo.Forward, toCamera) > 0.99f, "the halo does not face the camera");
+        var tipColour = ripples.TipColor;
+        Assert.Contains(Rings(), r => r.GetComponent<MeshRenderer>()!.Enabled && ColourDistance(r.GetComponent<MeshRenderer>()!.Material!.Color, tipColour * 0.8f) < 0.01f);
+
         PlayerManager.StopCast();
         s.Frames(2);
         Assert.Empty(Rings());
@@ -124,6 +134,8 @@ public sealed class BiteFeelTests
         s.Seconds(1f);
         return s;
     }
+
+    private static float ColourDistance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     private static List<GameObject> Splashes() => World.Current!.Roots.Where(g => g.Name == "Splash" && !g.IsDestroyed && g.ActiveInHierarchy).ToList();
 
