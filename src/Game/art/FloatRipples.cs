@@ -88,9 +88,16 @@ public sealed class FloatRipples : Component
         Apply(i);
     }
 
-    // Built on the first frame in the world, never in the template the icons are painted from.
+    // Built on the first frame in the world, never in the template the icons are painted from,
+    // and only for the float of a cast (not a copy turned over in the inspection view).
     protected override void Start()
     {
+        if (GameObject.GetComponent<Float>() == null)
+        {
+            Enabled = false;
+            return;
+        }
+
         var mesh = RingMesh();
         _rings = new Transform?[RingCount];
         _renderers = new MeshRenderer?[RingCount];

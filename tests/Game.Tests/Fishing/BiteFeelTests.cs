@@ -47,8 +47,13 @@ public sealed class BiteFeelTests
         var ripples = LocationManager.Float!.GameObject.GetComponent<FloatRipples>()!;
         s.Seconds(3f);
         Assert.InRange(ripples.ActiveRings, 1, FloatRipples.RingCount);
+        // Only the cast's float makes rings: a copy shown elsewhere (the inspection view) does not.
+        var loose = GameObject.Instantiate(FishingSession.Equipped(ItemTypes.Float).Asset.Prefab, new Vector3(50f, 0f, 0f), Quaternion.Identity);
+        s.Seconds(1.5f);
+        Assert.True(loose.ActiveInHierarchy);
         var rings = Rings();
         Assert.Equal(FloatRipples.RingCount, rings.Count);
+        GameObject.Destroy(loose);
         var shown = rings.Where(r => r.GetComponent<MeshRenderer>()!.Enabled).ToList();
         Assert.NotEmpty(shown);
         var at = LocationManager.Float.Position;
