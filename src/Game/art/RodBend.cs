@@ -7,11 +7,18 @@ namespace Tervo.Mirebay.Art;
 /// Bends the rod in the angler's hands while a catch is on: a kick when it is hooked, then a bend
 /// that follows the line's tension, springing back straight when the cast ends. Only the blank in
 /// front of the fore grip bends (its tip drops under the rod and comes back a little), and the
-/// "Line Mount" goes with the tip, so the line hangs from where the tip is drawn. The rod gets its
-/// own copy of the mesh the first time it bends; rods elsewhere (icons, the inspection view) never bend.
+/// "Line Mount" goes with the tip, so the line hangs from where the tip is drawn. The first copy of
+/// a rod to bend makes the bent mesh that every copy of that rod then shares (one is in the
+/// hands at a time); rods elsewhere (icons, the inspection view) never bend.
 /// </summary>
 public sealed class RodBend : Component
 {
+    /// <summary>The bent mesh of one rod, shared by the copies of its template (a copy keeps the reference).</summary>
+    public sealed class BentMesh
+    {
+        public Mesh? Mesh { get; set; }
+    }
+
     /// <summary>Where the blank starts, along the rod from the reel seat.</summary>
     public const float BlankStart = 0.42f;
 
@@ -22,7 +29,7 @@ public sealed class RodBend : Component
     private const float Damping = 11f;
     private const float HookKick = 7f;
 
-    private Vector3[] _rest = [];
+    private Mesh? _rest;
     private Mesh? _own;
     private Transform? _lineMount;
     private Vector3 _mountRest;
@@ -37,6 +44,9 @@ public sealed class RodBend : Component
 
     /// <summary>Rod length from the reel seat to the tip (set by the model).</summary>
     public float Length { get; set; } = 2f;
+
+    /// <summary>Where the copies of this rod keep their bent mesh.</summary>
+    public BentMesh Shared { get; set; } = new();
 
     /// <summary>The bend the rod settles to with a catch on, for a line tension of −1 to 1.</summary>
     public static float Held(float tension) => 0.3f + (0.6f * Math.Clamp(MathF.Abs(tension), 0f, 1f));
@@ -97,9 +107,10 @@ public sealed class RodBend : Component
         }
 
         var vertices = _own!.Vertices;
+        var rest = _rest!.Vertices;
         for (int i = 0; i < vertices.Length; i++)
         {
-            vertices[i] = Bent(_rest[i], _length, _bend);
+            vertices[i] = Bent(rest[i], _length, _bend);
         }
 
         _own.Apply();
@@ -120,16 +131,23 @@ public sealed class RodBend : Component
             return false;
         }
 
-        _rest = (Vector3[])mesh.Vertices.Clone();
-        _own = new Mesh(mesh.Name + " bent")
+        var own = Shared.Mesh;
+        if (own == null || own.Vertices.Length != mesh.Vertices.Length)
         {
-            Vertices = (Vector3[])mesh.Vertices.Clone(),
-            Normals = mesh.Normals,
-            Uvs = mesh.Uvs,
-            Colors = mesh.Colors,
-            Indices = mesh.Indices,
-        };
-        renderer.Mesh = _own;
+            own = new Mesh(mesh.Name + " bent")
+            {
+                Vertices = (Vector3[])mesh.Vertices.Clone(),
+                Normals = mesh.Normals,
+                Uvs = mesh.Uvs,
+                Colors = mesh.Colors,
+                Indices = mesh.Indices,
+            };
+            Shared.Mesh = own;
+        }
+
+        _rest = mesh;
+        _own = own;
+        renderer.Mesh = own;
         _length = Length;
         _lineMount = Transform.Find("Line Mount");
         _mountRest = _lineMount?.LocalPosition ?? Vector3.Zero;

@@ -128,6 +128,19 @@ public sealed class BiteFeelTests
         Assert.Equal(0f, bend.Bend);
         Assert.True(Vector3.Distance(rest, tip.Position) < 1e-4f, "the tip is not back where it was");
         Assert.Equal(templateTip, templateMesh.Vertices.MaxBy(v => v.Z));
+
+        // The next visit's copy of the rod bends the same mesh: a visit leaves nothing behind.
+        var bent = rod.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh;
+        Assert.NotSame(templateMesh, bent);
+        s.Leave();
+        CoreManager.LoadGame();
+        s.CastAndLand(0.5f, 0.5f);
+        PlayerManager.HoldBites();
+        FishingSession.Hook(101, 0.3f);
+        s.Seconds(0.15f);
+        var again = LocationManager.Line.RodMount!.Parent!;
+        Assert.NotSame(rod, again);
+        Assert.Same(bent, again.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     /// <summary>A cast at location 1 that has landed and whose float nothing will bite unless a test says so.</summary>
