@@ -55,6 +55,8 @@ public static class FloatModels
         ModelKit.AddRenderer(model, "Tip", BuildTipMesh(look), new Material("Float " + look.Id + " tip") { Shader = ShaderKind.Unlit });
         ModelKit.AddMarker(model, "Line Mount", new Vector3(0f, TopHeight(look), 0f));
         var ripples = root.AddComponent<FloatRipples>();
+        ripples.Ring = FloatRipples.RingMesh();
+        ripples.Halo = FloatRipples.HaloMesh();
         ripples.TipColor = look.Tip;
         ripples.TipHeight = (look.Profile[look.TipStart].Y + look.Profile[^1].Y) * 0.5f * look.Scale;
         return new ArtModel(root, IconView.Turn(-20f, 12f, -18f).Padded(0.06f));

@@ -49,6 +49,12 @@ public sealed class FloatRipples : Component
     /// <summary>Height of the middle of the tip over the model's origin (the water line).</summary>
     public float TipHeight { get; set; } = 0.4f;
 
+    /// <summary>The ring's mesh, made with the template and shared by every copy (the renderer keeps each mesh it uploads).</summary>
+    public Mesh? Ring { get; set; }
+
+    /// <summary>The halo's mesh, shared like <see cref="Ring"/>.</summary>
+    public Mesh? Halo { get; set; }
+
     /// <summary>True while the halo round the tip is shown (after dark).</summary>
     public bool IsGlowing => _halo != null && _halo.Enabled;
 
@@ -98,7 +104,7 @@ public sealed class FloatRipples : Component
             return;
         }
 
-        var mesh = RingMesh();
+        var mesh = Ring ??= RingMesh();
         _rings = new Transform?[RingCount];
         _renderers = new MeshRenderer?[RingCount];
         _ages = new float[RingCount];
@@ -123,7 +129,7 @@ public sealed class FloatRipples : Component
             halo.Transform.LocalPosition = new Vector3(0f, TipHeight, 0f);
             halo.Transform.LocalScale = new Vector3(HaloRadius);
             _halo = halo.AddComponent<MeshRenderer>();
-            _halo.Mesh = HaloMesh();
+            _halo.Mesh = Halo ??= HaloMesh();
             _halo.CastsShadow = false;
             _halo.Material = new Material("Tip glow") { Shader = ShaderKind.Unlit, IsTransparent = true, IsDoubleSided = true, Color = TipColor.WithAlpha(HaloAlpha) };
             _halo.Enabled = false;
@@ -231,7 +237,7 @@ public sealed class FloatRipples : Component
     }
 
     /// <summary>A disc of radius 1 across x and y, bright in the middle and clear at its rim.</summary>
-    private static Mesh HaloMesh()
+    public static Mesh HaloMesh()
     {
         var b = new MeshBuilder();
         const int Segments = 16;
@@ -253,7 +259,7 @@ public sealed class FloatRipples : Component
     }
 
     /// <summary>A flat ring of radius 1 facing up, just over the water, soft at both edges.</summary>
-    private static Mesh RingMesh()
+    public static Mesh RingMesh()
     {
         var b = new MeshBuilder();
         const int Segments = 32;

@@ -76,9 +76,15 @@ public sealed class BiteFeelTests
         var tipColour = ripples.TipColor;
         Assert.Contains(Rings(), r => r.GetComponent<MeshRenderer>()!.Enabled && ColourDistance(r.GetComponent<MeshRenderer>()!.Material!.Color, tipColour * 0.8f) < 0.01f);
 
+        var mesh = Rings()[0].GetComponent<MeshRenderer>()!.Mesh;
         PlayerManager.StopCast();
         s.Frames(2);
         Assert.Empty(Rings());
+
+        // The next cast's rings draw the same mesh: casting leaves no meshes behind.
+        s.CastAndLand(0.5f, 0.5f);
+        s.Frames(2);
+        Assert.All(Rings(), r => Assert.Same(mesh, r.GetComponent<MeshRenderer>()!.Mesh));
     }
 
     [Fact]
