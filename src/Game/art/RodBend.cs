@@ -7,9 +7,9 @@ namespace Tervo.Mirebay.Art;
 /// Bends the rod in the angler's hands while a catch is on: a kick when it is hooked, then a bend
 /// that follows the line's tension, springing back straight when the cast ends. Only the blank in
 /// front of the fore grip bends (its tip drops under the rod and comes back a little), and the
-/// "Line Mount" goes with the tip, so the line hangs from where the tip is drawn. The first copy of
-/// a rod to bend makes the bent mesh that every copy of that rod then shares (one is in the
-/// hands at a time); rods elsewhere (icons, the inspection view) never bend.
+/// "Line Mount" goes with the tip, so the line hangs from where the tip is drawn. The bent mesh is
+/// made with the template (so the bite's frame allocates nothing for it) and shared by every copy
+/// of that rod (one is in the hands at a time); rods elsewhere (icons, the inspection view) never bend.
 /// </summary>
 public sealed class RodBend : Component
 {
@@ -28,6 +28,12 @@ public sealed class RodBend : Component
     private const float Stiffness = 140f;
     private const float Damping = 11f;
     private const float HookKick = 7f;
+
+    /// <summary>
+    /// The least change of bend that is drawn: each one uploads the rod's mesh again, which
+    /// software GL pays for, and 0.02 moves the tip less than a pixel from the fishing camera.
+    /// </summary>
+    private const float ShownStep = 0.02f;
 
     private Mesh? _rest;
     private Mesh? _own;
@@ -91,11 +97,21 @@ public sealed class RodBend : Component
             _speed = 0f;
         }
 
-        if (MathF.Abs(_bend - _shown) > 0.003f || (_bend == 0f && _shown != 0f))
+        if (MathF.Abs(_bend - _shown) > ShownStep || (_bend == 0f && _shown != 0f))
         {
             Apply();
         }
     }
+
+    /// <summary>A mesh to bend in place of <paramref name="mesh"/>: its own positions, the rest shared.</summary>
+    public static Mesh BentCopy(Mesh mesh) => new(mesh.Name + " bent")
+    {
+        Vertices = (Vector3[])mesh.Vertices.Clone(),
+        Normals = mesh.Normals,
+        Uvs = mesh.Uvs,
+        Colors = mesh.Colors,
+        Indices = mesh.Indices,
+    };
 
     private bool IsInHands() => Transform.Parent?.GameObject.Name == Angler.RodMountName;
 
@@ -134,14 +150,7 @@ public sealed class RodBend : Component
         var own = Shared.Mesh;
         if (own == null || own.Vertices.Length != mesh.Vertices.Length)
         {
-            own = new Mesh(mesh.Name + " bent")
-            {
-                Vertices = (Vector3[])mesh.Vertices.Clone(),
-                Normals = mesh.Normals,
-                Uvs = mesh.Uvs,
-                Colors = mesh.Colors,
-                Indices = mesh.Indices,
-            };
+            own = BentCopy(mesh);
             Shared.Mesh = own;
         }
 
