@@ -5,6 +5,7 @@ using Tervo.Engine.Raylib.Audio;
 using Tervo.Engine.Raylib.Text;
 using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
+using Tervo.Mirebay.Art;
 using Tervo.Mirebay.Desktop.Platform;
 using Tervo.Mirebay.Hosting;
 using Tervo.Mirebay.Interface;
@@ -54,6 +55,7 @@ internal static class Program
         }
 
         options.PicturesFolder = PicturesFolder.Resolve(dataPath);
+        options.Icon = AppIconPainter.Paint(64);
         var window = DesktopSettings.Load(dataPath);
         options.Width = window.Width;
         options.Height = window.Height;
@@ -82,6 +84,9 @@ internal static class Program
                 dataPath,
                 host.RequestQuit);
             Log.Info("System language " + device.SystemLanguage);
+
+            // No adverts here: the free gem and the rescue are given on their cooldowns without a video.
+            GameServices.Adverts = new DesktopRewardService();
 
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
             string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable, out bool isRemembered);

@@ -39,6 +39,7 @@ public sealed class GameWindowTests
 
     [DisplayTheory]
     [InlineData("SIGTERM")]
+    [InlineData("SIGTERM twice")] // to the process group under `dotnet run`, which passes its own on
     [InlineData("SIGINT")]
     [InlineData("window closed")]
     public void EveryWayOfQuittingTakesTheQuitPathOnceAndExitsWithZero(string how)
@@ -49,6 +50,10 @@ public sealed class GameWindowTests
         switch (how)
         {
             case "SIGTERM":
+                game.Signal(ChildProgram.SigTerm);
+                break;
+            case "SIGTERM twice":
+                game.Signal(ChildProgram.SigTerm);
                 game.Signal(ChildProgram.SigTerm);
                 break;
             case "SIGINT":
@@ -65,7 +70,7 @@ public sealed class GameWindowTests
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
         string log = File.ReadAllText(data.File("Player.log"));
-        Assert.Contains("Application quitting (" + how + ")", log);
+        Assert.Contains("Application quitting (" + how.Replace(" twice", "", StringComparison.Ordinal) + ")", log);
         Assert.Single(Lines(log, "Application quit after"));
     }
 

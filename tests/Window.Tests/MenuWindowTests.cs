@@ -1,8 +1,8 @@
 namespace Tervo.Mirebay.Window.Tests;
 
 /// <summary>
-/// Everything outside a location played with the real mouse from a new game: gems from the shop's
-/// packs (granted on the desktop), coins for gems, bait bought and equipped, the second location
+/// Everything outside a location played with the real mouse from a new game with some gems: coins
+/// for gems, bait bought and equipped, the second location
 /// bought and started, back to the menu, and the language changed in the settings.
 /// </summary>
 [Collection("Window")]
@@ -13,19 +13,14 @@ public sealed class MenuWindowTests
     {
         using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
+        // The desktop sells no gems: the new game starts with the gems the rest needs.
+        SavedDocument.WriteNewGame(data.Path, gems: 75);
         var (game, ui) = UiMap.StartNewGame(data);
         using var running = game;
 
-        // Gems: the desktop has no store, so a gem pack is given; then coins for gems.
+        // Coins for gems from the currency tab.
         ui.ClickUntil("menu/Window/Panel Buttons/Button Shop", "Shop/**/Tab Currency");
-        ui.ClickUntil("Shop/**/Tab Currency", "Shop/**/Button Buy Money");
-        // A lost press is harmless here: more gems than needed.
-        for (int i = 0; i < 3; i++)
-        {
-            ui.ClickInView("Shop/**/Button Buy Money", last: true);
-        }
-
-        ui.ScrollDown("Shop/**/Button Buy Money", 12);
+        ui.ClickUntil("Shop/**/Tab Currency", "Shop/**/Button Buy Gem");
         ui.ClickInView("Shop/**/Button Buy Gem");
         ui.ClickInView("Shop/**/Button Buy Gem");
 

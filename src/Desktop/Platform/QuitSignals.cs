@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tervo.Engine;
 
@@ -6,12 +7,19 @@ namespace Tervo.Mirebay.Desktop.Platform;
 /// <summary>
 /// SIGTERM and SIGINT ask the window loop to end, so the quit path runs and the process exits
 /// cleanly. A second signal is not held back: it ends the process at once, in case the loop hangs.
+/// One that comes within <see cref="RepeatWindow"/> of the first is the same request delivered
+/// twice, not a second one: a SIGTERM sent to the process group reaches the game both directly
+/// and through `dotnet run`, which passes on what it gets.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
+    /// <summary>How long after the first signal a repeat counts as the same request.</summary>
+    public static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(1);
+
     private readonly Action<string> _requestQuit;
     private int _received;
+    private long _firstAt;
 
     private QuitSignals(Action<string> requestQuit)
     {
@@ -44,8 +52,13 @@ public sealed class QuitSignals : IDisposable
             {
                 if (Interlocked.Increment(ref _received) == 1)
                 {
+                    Interlocked.Exchange(ref _firstAt, Stopwatch.GetTimestamp());
                     context.Cancel = true;
                     _requestQuit(name);
+                }
+                else if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _firstAt)) < RepeatWindow)
+                {
+                    context.Cancel = true;
                 }
             }));
         }

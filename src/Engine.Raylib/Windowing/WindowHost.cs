@@ -100,6 +100,7 @@ public sealed class WindowHost : IDisposable
         // Esc belongs to the game (it closes panels); only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        WindowIcon.Apply(_options.Icon);
         WindowControl = new RaylibWindowControl(width, height, _options.Fullscreen);
         Engine.WindowControl.Current = WindowControl;
         WindowControl.ApplyInitial(_options);

@@ -32,4 +32,7 @@ public sealed class WindowOptions
 
     /// <summary>When set, replaces the world's target frame rate (0 = as fast as possible); for benchmarks.</summary>
     public int? FrameRateOverride { get; set; }
+
+    /// <summary>The window's icon (RGBA), shown by the window manager in the task bar and title; none when unset.</summary>
+    public Texture? Icon { get; set; }
 }

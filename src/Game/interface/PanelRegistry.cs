@@ -14,7 +14,8 @@ internal static class PanelRegistry
     public static PropertyInfo[] Properties => _properties ??= typeof(InterfaceManager)
         .GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
         .Where(p => typeof(Panel).IsAssignableFrom(p.PropertyType))
-        .OrderBy(p => p.MetadataToken)
+        // The ahead-of-time build keeps no tokens but lists members in declaration order already.
+        .OrderBy(p => p.HasMetadataToken() ? p.MetadataToken : 0)
         .ToArray();
 
     /// <summary>The panels the layout put into <paramref name="manager"/>, in registry order; a property the layout left empty is a build fault.</summary>

@@ -6,7 +6,8 @@ namespace Tervo.Mirebay;
 /// The game's side of a rewarded-video service: a screen asks for an advert of its unit, waits
 /// for <see cref="OnAdLoaded"/>, asks for it to be shown and gives the reward on
 /// <see cref="OnAdShowed"/>. Every listener hears every unit and acts on its own only. The desktop
-/// has no advert service, so nothing answers and the video buttons never become available.
+/// has no adverts: its <see cref="DesktopRewardService"/> answers at once, and without any service
+/// nothing answers and the reward buttons never become available.
 /// </summary>
 public sealed class AdvertisementManager : Component
 {
@@ -18,7 +19,7 @@ public sealed class AdvertisementManager : Component
     /// <summary>An advert of the unit was watched to its end; the listener grants the reward.</summary>
     public static event Action<UnitTypes>? OnAdShowed;
 
-    /// <summary>The advert service, when one is attached; none on the desktop.</summary>
+    /// <summary>The advert service, when one is attached (the platform's, from <see cref="GameServices.Adverts"/>, at creation).</summary>
     internal static IAdvertisementService? Service { get; set; }
 
     /// <summary>Asks for an advert of <paramref name="type"/> to be prepared; answered by <see cref="OnAdLoaded"/> once it is.</summary>
@@ -41,7 +42,11 @@ public sealed class AdvertisementManager : Component
         OnAdShowed = null;
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Service ??= GameServices.Adverts;
+    }
 
     protected override void OnDestroy()
     {

@@ -1,7 +1,7 @@
 namespace Tervo.Mirebay;
 
 /// <summary>A rewarded-video service behind <see cref="AdvertisementManager"/>; it answers through the manager's notifications.</summary>
-internal interface IAdvertisementService
+public interface IAdvertisementService
 {
     void Load(UnitTypes type);
 

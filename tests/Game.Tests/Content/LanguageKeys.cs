@@ -192,5 +192,7 @@ public static class LanguageKeys
         "advert_watch",
         "advert_reward_gem",
         "advert_unavailable",
+        "settings_vibration_unavailable",
+        "settings_notification_unavailable",
     ];
 }

@@ -391,4 +391,48 @@ public sealed class OutcomePanelTests
         AdvertisementManager.NotifyShowed(UnitTypes.Save);
         Assert.Equal(2, PlayerManager.GetRemovedItems().Count);
     }
+
+    // The desktop has no adverts: its reward service gives the rescue when the countdown has run
+    // out, records it, and the next failure within ten minutes counts down the rest of the wait.
+    [Fact]
+    public void OnTheDesktopTheRescueComesWithoutAVideoOnItsTenMinuteCooldown()
+    {
+        using var s = At();
+        AdvertisementManager.Service = new DesktopRewardService();
+        s.Equip(19, 10f);
+        s.Equip(25, 3f);
+        Lose(s, FailTypes.LineBroke);
+        var video = FailButton("Panel Save/Button Video");
+        s.Seconds(2f);
+        s.Game.Click(video); // still counting down: nothing is given
+        Assert.Equal(3, PlayerManager.GetRemovedItems().Count);
+        Assert.Equal(Utils.NotAvaiablePrice, VideoText.Color);
+
+        s.Seconds(5f);
+        Assert.Equal(TranslationManager.Translate("free_price"), VideoText.Text);
+        Assert.Equal(Utils.AvaiablePrice, VideoText.Color);
+        int gems = DataManager.Gems;
+        s.Game.Click(video);
+        s.Frames(8);
+        AssertBackAtTheCast(Fail);
+        Assert.Equal(2, PlayerManager.GetRemovedItems().Count);
+        Assert.Equal(gems, DataManager.Gems);
+        Assert.Equal(Clock.Now, DataManager.Data.LastWatchSave);
+
+        // Four minutes later the wait has six minutes left, and the button shows them.
+        DataManager.Data.LastWatchSave = Clock.Now.AddSeconds(-240);
+        Lose(s, FailTypes.FishOffHook);
+        s.Seconds(1.1f);
+        Assert.Equal("06:00", VideoText.Text);
+        s.Game.Click(video);
+        Assert.True(Fail.IsActive);
+        s.Game.Click(FailButton("Panel Buttons/Button Play"));
+        s.Frames(8);
+
+        // Once the ten minutes are over the next failure offers it after the usual five seconds.
+        DataManager.Data.LastWatchSave = Clock.Now.AddSeconds(-600);
+        Lose(s, FailTypes.FishOffHook);
+        s.Seconds(7f);
+        Assert.Equal(TranslationManager.Translate("free_price"), VideoText.Text);
+    }
 }

@@ -26,3 +26,19 @@ internal sealed class RecordingNotifications : INotificationService
     {
     }
 }
+
+/// <summary>A store that records the packs asked for and answers when the test says.</summary>
+internal sealed class RecordingStore : IStoreService
+{
+    private readonly Queue<Action<bool>> _waiting = new();
+
+    public List<byte> Asked { get; } = new();
+
+    public void Purchase(OtherCurrencyAsset pack, Action<bool> completed)
+    {
+        Asked.Add(pack.ID);
+        _waiting.Enqueue(completed);
+    }
+
+    public void Complete(bool isPaid) => _waiting.Dequeue()(isPaid);
+}

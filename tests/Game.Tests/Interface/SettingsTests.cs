@@ -32,7 +32,8 @@ public sealed class SettingsTests
         record.WeightUnit = 1;
         record.FrameRate = 2;
         record.MusicVolume = 0.25f;
-        record.Vibration = true;
+        record.Vibration = true; // shown off on the desktop, and kept
+        record.Authorization = false;
         string before = System.Text.Json.JsonSerializer.Serialize(record, _fields);
         int rate = Time.TargetFrameRate;
         var language = TranslationManager.Asset;
@@ -42,7 +43,8 @@ public sealed class SettingsTests
         Assert.Equal(before, System.Text.Json.JsonSerializer.Serialize(record, _fields));
         Assert.Equal(rate, Time.TargetFrameRate);
         Assert.Same(language, TranslationManager.Asset);
-        Assert.True(Row("Page General", 0).Toggle!.IsOn);
+        Assert.False(Row("Page General", 0).Toggle!.IsOn);
+        Assert.False(Row("Page General", 2).Toggle!.IsOn);
         Assert.Equal(1, Row("Page General", 3).Togglon!.Value);
         Assert.Equal(2, Row("Page General", 6).Togglon!.Value);
         Assert.Equal(0.25f, Row("Page Audio", 0).Slider!.Value);
@@ -57,8 +59,8 @@ public sealed class SettingsTests
         OpenFromMenu(t);
         var record = DataManager.Settings;
 
-        t.Game.Click(Row("Page General", 1).Toggle!);
-        Assert.False(record.Notification);
+        t.Game.Click(Row("Page General", 2).Toggle!);
+        Assert.False(record.Authorization);
         var weight = Row("Page General", 3).Togglon!;
         t.Game.Click(weight);
         Assert.Equal(1, record.WeightUnit);
@@ -78,6 +80,40 @@ public sealed class SettingsTests
         Assert.Equal(2, Panel.PageIndex);
         Row("Page Audio", 2).Slider!.Value = 0.9f;
         Assert.Equal(0.9f, record.InterfaceVolume);
+    }
+
+    // Vibration and notifications cannot act on a computer: their rows say why, in the chosen
+    // language, and ignore presses; on a phone they are ordinary switches.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VibrationAndNotificationsAreShownUnavailableWithTheirReasonOnlyOffThePhone(bool isAndroid)
+    {
+        using var t = new TempGame(configure: o => o.IsAndroid = isAndroid);
+        OpenFromMenu(t);
+        var record = DataManager.Settings;
+        (bool vibration, bool notification) = (record.Vibration, record.Notification);
+        string[] keys = ["settings_vibration_unavailable", "settings_notification_unavailable"];
+        for (int i = 0; i < 2; i++)
+        {
+            var row = Row("Page General", i);
+            var reason = row.GameObject.Find("Text Reason")!;
+            Assert.Equal(!isAndroid, reason.ActiveSelf);
+            Assert.Equal(isAndroid, row.Toggle!.Interactable);
+            t.Game.Click(row.Toggle);
+            if (!isAndroid)
+            {
+                Assert.Equal(TranslationManager.Translate(keys[i]), reason.GetComponent<Label>()!.Text);
+            }
+        }
+
+        Assert.Equal((vibration ^ isAndroid, notification ^ isAndroid), (record.Vibration, record.Notification));
+        Row("Page General", 7).Dropdown!.Value = 1; // Russian: the reasons follow
+        if (!isAndroid)
+        {
+            Assert.Equal(TranslationManager.Translate(keys[0]), Row("Page General", 0).GameObject.Find("Text Reason")!.GetComponent<Label>()!.Text);
+            Assert.NotEqual("No rumble through this game window", TranslationManager.Translate(keys[0]));
+        }
     }
 
     [Fact]

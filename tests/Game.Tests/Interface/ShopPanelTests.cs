@@ -246,6 +246,7 @@ public sealed class ShopPanelTests
     public void EquipmentAndCoinPackPricesFollowEveryBalanceChangeAndGemPacksStayAvailable()
     {
         using var t = Open(coins: 1500, gems: 5);
+        GameServices.Store = new RecordingStore();
         Show(t, ItemTypes.Reel);
         Assert.Equal([Utils.AvaiablePrice, Utils.NotAvaiablePrice], new[] { Price(Row(14), "Coin").Color, Price(Row(15), "Coin").Color });
         DataManager.AddCoin(1500);
@@ -272,6 +273,7 @@ public sealed class ShopPanelTests
     public void TheCurrencyTabListsTheFreeGemAndThePacksButNeverRecordEightWithDiscountsOnlyWhereSet()
     {
         using var t = Open(gems: 1);
+        GameServices.Store = new RecordingStore(); // a platform with a store lists the gem packs too
         Panel.OnGemClicked();
         Assert.Equal(ItemTypes.Catch, Panel.ButtonType);
         Assert.False(Tab(ItemTypes.Catch).Interactable);
@@ -289,13 +291,37 @@ public sealed class ShopPanelTests
     }
 
     [Fact]
-    public void PacksGiveTheirCurrencyAGemPackSavesAndACoinPackWithTooFewGemsDoesNothing()
+    public void WithoutAStoreNoGemPackIsOfferedAndTheCoinPacksStay()
+    {
+        using var t = Open();
+        Show(t, ItemTypes.Catch);
+        var listed = Rows().Select(r => r.Name).ToArray();
+        Assert.Contains("Item 1", listed); // the free gem
+        Assert.Contains("Item 10", listed); // a coin pack
+        foreach (var row in Rows().Skip(1))
+        {
+            byte id = byte.Parse(row.Name["Item ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.False(AssetManager.GetOtherAsset<OtherCurrencyAsset>(id)!.IsGems, row.Name + " is a gem pack");
+            Assert.DoesNotContain("Money", ShownButtons(row));
+        }
+    }
+
+    [Fact]
+    public void PacksGiveTheirCurrencyAGemPackOnlyWhenTheStoreSaysPaidAndACoinPackWithTooFewGemsDoesNothing()
     {
         using var t = Open(gems: 4);
+        var store = new RecordingStore();
+        GameServices.Store = store;
         string save = Path.Combine(t.DataPath, "Data.dat");
         Assert.False(File.Exists(save));
         Show(t, ItemTypes.Catch);
         t.Game.Click(PriceButton(Row(2), "Money"));
+        Assert.Equal(4, DataManager.Gems); // asked, not yet paid
+        store.Complete(isPaid: false);
+        Assert.Equal(4, DataManager.Gems);
+        t.Game.Click(PriceButton(Row(2), "Money"));
+        store.Complete(isPaid: true);
+        Assert.Equal(new byte[] { 2, 2 }, store.Asked);
         Assert.Equal(29, DataManager.Gems);
         Assert.True(File.Exists(save));
 
@@ -331,7 +357,7 @@ public sealed class ShopPanelTests
         }
 
         // 00:00 gives way to the dashes as it is written: the countdown ends at its sixth second.
-        Assert.Equal(["--:--", "00:05", "00:04", "00:03", "00:02", "00:01", "--:--"], seen);
+        Assert.Equal(["00:05", "00:04", "00:03", "00:02", "00:01", "--:--"], seen);
         Assert.InRange(end, 5.95, 6.05);
         Assert.Equal(["load Gem"], adverts.Calls);
         Assert.Equal(Utils.NotAvaiablePrice, Price(Row(1), "Video").Color);
@@ -402,7 +428,7 @@ public sealed class ShopPanelTests
         Show(t, ItemTypes.Catch);
         Panel.Close(InterfaceAnimationTypes.None);
         t.Game.Seconds(2f);
-        Assert.Equal("--:--", VideoText());
+        Assert.Equal("00:05", VideoText()); // where it started: it did not run on
 
         UiDriver.Manager.Menu.Open(InterfaceAnimationTypes.None);
         Panel.Open(InterfaceAnimationTypes.None);
@@ -410,5 +436,42 @@ public sealed class ShopPanelTests
         TranslationManager.Retranslate(AssetManager.GetLanguageAsset("ru")!);
         t.Game.Frames(1);
         Assert.Equal("Стеклопластиковое удилище", Row(8).GetComponent<ItemRow>()!.Name.Text);
+    }
+
+    // The desktop's reward service gives the free gem without a video once its countdown has run
+    // out, and the watch it records holds the next one back for the hour.
+    [Fact]
+    public void OnTheDesktopTheFreeGemComesWithoutAVideoOnItsHourlyCooldown()
+    {
+        using var t = Open(gems: 2);
+        AdvertisementManager.Service = new DesktopRewardService();
+        Show(t, ItemTypes.Catch);
+        t.Game.Seconds(2.1f);
+        Assert.Matches(@"^00:0\d$", VideoText());
+        t.Game.Click(PriceButton(Row(1), "Video"));
+        Assert.Equal(2, DataManager.Gems);
+
+        t.Game.Seconds(4f);
+        Assert.Equal(TranslationManager.Translate("free_price"), VideoText());
+        Assert.Equal(Utils.AvaiablePrice, Price(Row(1), "Video").Color);
+        t.Game.Click(PriceButton(Row(1), "Video"));
+        Assert.Equal(3, DataManager.Gems);
+        Assert.Equal(Clock.Now, DataManager.Data.LastWatchGem);
+        t.Game.Seconds(1.1f);
+        Assert.Equal("60:00", VideoText());
+        t.Game.Click(PriceButton(Row(1), "Video"));
+        new DesktopRewardService().Show(UnitTypes.Gem); // asked for out of turn: refused
+        Assert.Equal(3, DataManager.Gems);
+
+        // Reopened with ten seconds of the hour left, it counts them down and gives the next gem.
+        Panel.Close(InterfaceAnimationTypes.None);
+        t.Clock.Advance(TimeSpan.FromSeconds(3590));
+        Panel.Open(InterfaceAnimationTypes.None);
+        t.Game.Seconds(1.1f);
+        Assert.Equal("00:10", VideoText());
+        t.Game.Seconds(11f);
+        t.Clock.Advance(TimeSpan.FromSeconds(11)); // the test's clock moves only when told
+        t.Game.Click(PriceButton(Row(1), "Video"));
+        Assert.Equal(4, DataManager.Gems);
     }
 }

@@ -207,6 +207,26 @@ public sealed class LocalCloudTests : IDisposable
         Assert.Empty(Directory.GetFiles(t.DataPath, "Data.dat." + DataManager.BeforeDownloadLabel + "-*"));
     }
 
+    // "Sign in at start" acts on the desktop through the cloud folder: started on a save with it
+    // off, the game stays signed out until asked.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SignInAtStartDecidesWhetherTheGameSignsInToTheCloudFolderAsItStarts(bool signIn)
+    {
+        var t = Start();
+        Until(t.Game, () => GoogleManager.IsAuthenticated);
+        DataManager.Settings.Authorization = signIn;
+        Assert.True(DataManager.Save());
+        t.Dispose();
+
+        using var again = Start(t.DataPath);
+        again.Game.Frames(3);
+        ((LocalGamesService)GoogleManager.Service).WaitIdle(TimeSpan.FromSeconds(5));
+        again.Game.Frames(3);
+        Assert.Equal(signIn, GoogleManager.IsAuthenticated);
+    }
+
     [Fact]
     public void TheFolderTypedOnTheCloudPageIsUsedAndRememberedAndEscPutsTheOldTextBack()
     {

@@ -272,8 +272,11 @@ internal sealed class SaveListConverter : JsonConverterFactory
         typeToConvert.IsGenericType && typeToConvert.GetGenericTypeDefinition() == typeof(List<>)
         && typeToConvert.GetGenericArguments()[0].IsValueType;
 
+    // The document's own lists are named, so the ahead-of-time build has their code; any other
+    // is made at run time, which only the JIT build can do.
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonConverter)Activator.CreateInstance(typeof(SaveList<>).MakeGenericType(typeToConvert.GetGenericArguments()[0]))!;
+        typeToConvert.GetGenericArguments()[0] == typeof(byte) ? new SaveList<byte>()
+        : (JsonConverter)Activator.CreateInstance(typeof(SaveList<>).MakeGenericType(typeToConvert.GetGenericArguments()[0]))!;
 }
 
 internal sealed class SaveList<T> : JsonConverter<List<T>>

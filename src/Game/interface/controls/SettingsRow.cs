@@ -7,6 +7,8 @@ namespace Tervo.Mirebay.Interface;
 public sealed class SettingsRow : Component
 {
     private Label _caption = null!;
+    private Label _reason = null!;
+    private Selectable _control = null!;
 
     public Toggle? Toggle { get; private set; }
 
@@ -19,9 +21,27 @@ public sealed class SettingsRow : Component
     /// <summary>The caption shows the translation of <paramref name="key"/> and follows language switches.</summary>
     public void ShowCaption(string key) => InterfaceText.ShowKey(_caption, key);
 
-    internal void Bind(Label caption, Selectable control)
+    /// <summary>
+    /// Shows a setting that cannot act on this computer: its control greyed and off, and the
+    /// translation of <paramref name="reasonKey"/> in a line under the caption. The saved value is
+    /// left as it is, for a device where it does act.
+    /// </summary>
+    public void ShowUnavailable(string reasonKey)
+    {
+        _control.Interactable = false;
+        Toggle?.SetIsOnWithoutNotify(false);
+        var rect = _caption.RectTransform;
+        rect.OffsetMin = new System.Numerics.Vector2(rect.OffsetMin.X, rect.OffsetMin.Y + 30f);
+        _caption.Color = Style.Palette.TextMuted;
+        InterfaceText.ShowKey(_reason, reasonKey);
+        _reason.GameObject.SetActive(true);
+    }
+
+    internal void Bind(Label caption, Label reason, Selectable control)
     {
         _caption = caption;
+        _reason = reason;
+        _control = control;
         Toggle = control as Toggle;
         Togglon = control as Togglon;
         Dropdown = control as Dropdown;

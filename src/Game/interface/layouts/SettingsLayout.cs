@@ -113,9 +113,14 @@ internal static class SettingsLayout
         var caption = UiBuilder.Text(UiBuilder.Fill(row.Transform, "Text Caption", Style.Space.M, ControlWidth + (2f * Style.Space.M)), string.Empty, Style.Type.Body, Style.Palette.Text, TextAnchor.MiddleLeft);
         caption.Wrap = false;
         caption.MinFontSize = Style.Type.Caption * 0.8f;
+        // Under the caption, shown only for a setting that cannot act on this computer.
+        var reason = UiBuilder.Text(UiBuilder.Fill(row.Transform, "Text Reason", Style.Space.M, ControlWidth + (2f * Style.Space.M), 46f, 4f), string.Empty, Style.Type.Caption, Style.Palette.TextMuted, TextAnchor.MiddleLeft);
+        reason.Wrap = false;
+        reason.MinFontSize = Style.Type.Caption * 0.7f;
+        reason.GameObject.SetActive(false);
         var rect = UiBuilder.Place(row.Transform, kind, Anchors.Right, new Vector2(-Style.Space.M, 0f), new Vector2(ControlWidth, 64f), Anchors.Right);
         var selectable = control(rect);
-        row.GameObject.AddComponent<SettingsRow>().Bind(caption, selectable);
+        row.GameObject.AddComponent<SettingsRow>().Bind(caption, reason, selectable);
         return row.GameObject;
     }
 

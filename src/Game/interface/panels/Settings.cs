@@ -116,8 +116,15 @@ public sealed class Settings : Panel
         _cloudFolder.OnSubmit.AddListener(folder => CloudHooks.SetCloudFolder(folder.Trim()));
 
         var general = _pageLists[0];
-        AddToggle(general, "settings_vibration", Record.Vibration, v => Record.Vibration = v);
-        AddToggle(general, "settings_notification", Record.Notification, v => Record.Notification = v);
+        var vibration = AddToggle(general, "settings_vibration", Record.Vibration, v => Record.Vibration = v);
+        var notification = AddToggle(general, "settings_notification", Record.Notification, v => Record.Notification = v);
+        if (!Device.IsAndroid)
+        {
+            // The window library has no rumble, and a computer has no service for the gem reminder.
+            vibration.ShowUnavailable("settings_vibration_unavailable");
+            notification.ShowUnavailable("settings_notification_unavailable");
+        }
+
         AddToggle(general, "settings_authorization", Record.Authorization, v => Record.Authorization = v);
         AddTogglon(general, "settings_weight_unit", ["kg_unit", "lb_unit"], Record.WeightUnit, v => Record.WeightUnit = v);
         AddTogglon(general, "settings_length_unit", ["m_unit", "yd_unit"], Record.LengthUnit, v => Record.LengthUnit = v);
@@ -200,11 +207,12 @@ public sealed class Settings : Panel
         return row;
     }
 
-    private void AddToggle(Transform page, string key, bool value, Action<bool> action)
+    private SettingsRow AddToggle(Transform page, string key, bool value, Action<bool> action)
     {
-        var toggle = AddRow(_toggleGO, page, key).GetComponent<SettingsRow>()!.Toggle!;
-        toggle.SetIsOnWithoutNotify(value);
-        toggle.OnValueChanged.AddListener(action);
+        var row = AddRow(_toggleGO, page, key).GetComponent<SettingsRow>()!;
+        row.Toggle!.SetIsOnWithoutNotify(value);
+        row.Toggle.OnValueChanged.AddListener(action);
+        return row;
     }
 
     private void AddTogglon(Transform page, string key, string[] values, int value, Action<int> setter)

@@ -8,7 +8,7 @@ namespace Tervo.Mirebay.Interface;
 /// <summary>
 /// The shop side panel: a tab per kind of equipment, listed by coin price and bought through the
 /// shared dialog (rods, reels and cages one at a time, the rest in a quantity), and a currency tab
-/// with the free gem for a video, the gem packs and the coin packs paid in gems. Every price is
+/// with the free gem, the gem packs (where a store sells them) and the coin packs paid in gems. Every price is
 /// coloured by whether the player can pay it now, and recoloured whenever coins or gems change.
 /// </summary>
 public sealed class Shop : Panel
@@ -313,7 +313,8 @@ public sealed class Shop : Panel
             }
 
             var pack = AssetManager.GetOtherAsset<OtherCurrencyAsset>(id);
-            if (pack == null)
+            // Gem packs cost money, so they are offered only where a store takes it.
+            if (pack == null || (pack.IsGems && GameServices.Store == null))
             {
                 continue;
             }
@@ -327,13 +328,8 @@ public sealed class Shop : Panel
 
             if (pack.IsGems)
             {
-                // No store on the desktop: the pack is given and the progress written at once.
                 AddButton(row, ShopPriceTypes.Money, InterfaceText.Translate("shop_money_button"), Utils.AvaiablePrice)
-                    .OnClick.AddListener(() =>
-                    {
-                        DataManager.AddGem(pack.Amount);
-                        DataManager.Save();
-                    });
+                    .OnClick.AddListener(() => BuyWithMoney(pack));
             }
             else
             {
@@ -349,6 +345,16 @@ public sealed class Shop : Panel
             }
         }
     }
+
+    // The store says when the pack is paid for; a paid pack is written to the save at once.
+    private static void BuyWithMoney(OtherCurrencyAsset pack) => GameServices.Store?.Purchase(pack, isPaid =>
+    {
+        if (isPaid)
+        {
+            DataManager.AddGem(pack.Amount);
+            DataManager.Save();
+        }
+    });
 
     private ShopRow AddPack(OtherCurrencyAsset pack) => AddItem(pack.Prefab, pack.Icon, pack.GetName(), pack.GetCharacteristic(), string.Empty, pack.ID);
 
@@ -465,7 +471,10 @@ public sealed class Shop : Panel
         var label = _itemGemPrice;
         if (label != null)
         {
+            // The first tick comes a second late; until then the button shows where it starts, not
+            // the "Free" of the gem just taken.
             label.Color = Utils.NotAvaiablePrice;
+            label.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", Math.Max(seconds, 0) / 60, Math.Max(seconds, 0) % 60);
         }
 
         for (int i = seconds; i >= 0; i--)
