@@ -49,7 +49,7 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
         Assert.True(body.H >= MinHeight, name + ": the float is " + body.H.ToString("0.0", CultureInfo.InvariantCulture) + " px tall");
         Assert.True(body.X > 0 && body.Y > 0 && body.X + body.W < Width && body.Y + body.H < Height, name + ": the float is off the picture at " + body);
 
-        double water = WaterAround(shot.Picture, tip);
+        var (water, waterColour) = WaterAround(shot.Picture, tip);
         double tipLuminance = MeanLuminance(shot.Picture, Inner(tip));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: float {body.H:0.0} px tall, tip {tipLuminance:0.00} against water {water:0.00}"));
         Assert.True(
@@ -57,8 +57,8 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
             name + ": the tip (" + tipLuminance.ToString("0.00", CultureInfo.InvariantCulture) + ") is too close to the water around it (" + water.ToString("0.00", CultureInfo.InvariantCulture) + ")");
 
         // The float is really drawn where the game says, down to the water line: most rows of its
-        // rectangle hold a pixel that is not water.
-        int rows = DrawnRows(shot.Picture, body, water);
+        // rectangle hold a pixel that is not the water's colour.
+        int rows = DrawnRows(shot.Picture, body, waterColour);
         Assert.True(rows >= 0.75 * body.H, name + ": only " + rows + " of the float's " + Math.Round(body.H) + " rows differ from the water");
     }
 
@@ -146,11 +146,11 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
         return total / count;
     }
 
-    /// <summary>The median luminance on a circle <see cref="WaterDistance"/> px round the tip, leaving out the line above it and the float below.</summary>
-    private static double WaterAround(Png png, (double X, double Y, double W, double H) tip)
+    /// <summary>The median luminance on a circle <see cref="WaterDistance"/> px round the tip, leaving out the line above it and the float below, and the colour of that sample.</summary>
+    private static (double Luminance, (byte R, byte G, byte B, byte A) Colour) WaterAround(Png png, (double X, double Y, double W, double H) tip)
     {
         double cx = tip.X + (tip.W / 2), cy = tip.Y + (tip.H / 2);
-        var samples = new List<double>();
+        var samples = new List<(double Luminance, (byte R, byte G, byte B, byte A) Colour)>();
         for (int degrees = 0; degrees < 360; degrees += 10)
         {
             double fromVertical = Math.Abs(((degrees + 90) % 180) - 90);
@@ -162,14 +162,15 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
             double a = degrees * Math.PI / 180;
             int x = (int)Math.Round(cx + (WaterDistance * Math.Sin(a)));
             int y = (int)Math.Round(cy - (WaterDistance * Math.Cos(a)));
-            samples.Add(Luminance(png[x, y]));
+            samples.Add((Luminance(png[x, y]), png[x, y]));
         }
 
-        samples.Sort();
+        samples.Sort((p, q) => p.Luminance.CompareTo(q.Luminance));
         return samples[samples.Count / 2];
     }
 
-    private static int DrawnRows(Png png, (double X, double Y, double W, double H) body, double water)
+    /// <summary>Rows of <paramref name="body"/> holding a pixel whose colour is well away from the water's (by hue as well as by brightness).</summary>
+    private static int DrawnRows(Png png, (double X, double Y, double W, double H) body, (byte R, byte G, byte B, byte A) water)
     {
         int rows = 0;
         int x0 = (int)Math.Floor(body.X), x1 = (int)Math.Ceiling(body.X + body.W);
@@ -177,7 +178,8 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
         {
             for (int x = x0; x <= x1; x++)
             {
-                if (Math.Abs(Luminance(png[x, y]) - water) > 0.05)
+                var p = png[x, y];
+                if (Math.Abs(p.R - water.R) + Math.Abs(p.G - water.G) + Math.Abs(p.B - water.B) > 36)
                 {
                     rows++;
                     break;
@@ -188,7 +190,7 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
         return rows;
     }
 
-    [GeneratedRegex(@"Float on screen: (\S+) (\S+) (\S+) (\S+), tip (\S+) (\S+) (\S+) (\S+)")]
+    [GeneratedRegex(@"Float on screen: (\S+) (\S+) (\S+) (\S+), tip (\S+) (\S+) (\S+) (\S+), (on the water|in flight)")]
     private static partial Regex BoundsLine();
 
     internal sealed record Shot(Png Picture, ((double X, double Y, double W, double H) Body, (double X, double Y, double W, double H) Tip) Bounds);
@@ -249,8 +251,9 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
                 ["MIREBAY_FLOAT_BOUNDS"] = "1",
                 ["MIREBAY_DATA_DIR"] = data.Path,
 
-                // The cast lands about three seconds in; the camera has followed the float by eight.
-                ["MIREBAY_EXIT_AFTER"] = "8",
+                // The cast lands about three seconds in; the camera has followed the float by ten,
+                // with time to spare on a loaded machine.
+                ["MIREBAY_EXIT_AFTER"] = "10",
                 ["MIREBAY_SCREENSHOT"] = shot,
             };
             string output;
@@ -262,6 +265,7 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
 
             var match = BoundsLine().Match(output);
             Assert.True(match.Success, name + ": the game did not say where the float is:\n" + output);
+            Assert.True(match.Groups[9].Value == "on the water", name + ": the float was still in flight when the picture was taken (a very slow machine?)");
             double V(int i) => double.Parse(match.Groups[i].Value, CultureInfo.InvariantCulture);
             return new Shot(Png.Read(shot), ((V(1), V(2), V(3), V(4)), (V(5), V(6), V(7), V(8))));
         }

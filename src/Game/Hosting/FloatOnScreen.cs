@@ -8,8 +8,9 @@ namespace Tervo.Mirebay.Hosting;
 /// <summary>
 /// For the window tests that read the float's pixels (MIREBAY_FLOAT_BOUNDS=1): when the game
 /// quits, the log says where the float of the current cast stood in the last picture drawn, as
-/// "Float on screen: x y width height, tip x y width height" in picture pixels from the top left
-/// (the part above the water line, and its sight tip), or "Float on screen: none" when there is
+/// "Float on screen: x y width height, tip x y width height, on the water" (or "in flight") in
+/// picture pixels from the top left (the part above the water line, and its sight tip), or
+/// "Float on screen: none" when there is
 /// no float or its tip is under the water. Off unless asked for.
 /// </summary>
 public sealed class FloatOnScreen : Component
@@ -110,7 +111,7 @@ public sealed class FloatOnScreen : Component
         }
 
         var all = TryProject(body, camera, input.ScreenSize, out var bodyRect) ? RectangleF.Union(bodyRect, tipRect) : tipRect;
-        Log.Info("Float on screen: " + Format(all) + ", tip " + Format(tipRect));
+        Log.Info("Float on screen: " + Format(all) + ", tip " + Format(tipRect) + (LocationManager.CanReelFloat ? ", on the water" : ", in flight"));
     }
 
     private static string Format(RectangleF r) => string.Join(' ', new[] { r.X, r.Y, r.Width, r.Height }.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)));

@@ -33,7 +33,7 @@ public static class FloatModels
     [
         // A slim quill: white body, green collar, red band under a yellow tip.
         new(4, [new(0.004f, -0.2f), new(0.012f, -0.16f), new(0.032f, -0.07f), new(0.033f, -0.02f), new(0.02f, 0.05f), new(0.013f, 0.09f), new(0.013f, 0.21f), new(0.015f, 0.3f), new(0.036f, 0.31f), new(0.036f, 0.44f), new(0.026f, 0.458f), new(0f, 0.465f)],
-            [_keel, _white, _white, new(0.2f, 0.55f, 0.25f), _white, _white, _red], 7, new(1f, 0.92f, 0.28f), 1f),
+            [_keel, _white, _white, new(0.2f, 0.55f, 0.25f), _white, _white, _red], 7, new(1f, 0.95f, 0.38f), 1f),
 
         // A pear body, black antenna, cream-yellow tip.
         new(24, [new(0.004f, -0.2f), new(0.012f, -0.17f), new(0.042f, -0.09f), new(0.044f, -0.04f), new(0.024f, 0.04f), new(0.013f, 0.08f), new(0.013f, 0.27f), new(0.035f, 0.28f), new(0.035f, 0.41f), new(0.025f, 0.428f), new(0f, 0.435f)],
