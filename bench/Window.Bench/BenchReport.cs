@@ -50,6 +50,15 @@ internal static class BenchReport
         new("interface", "Interface: shaping a 46-character Devanagari line", @"Devanagari line: ([\d.]+) ms", "ms"),
         new("interface", "Interface: 60 unchanged labels, cached pictures: frame", @"cached shaped pictures ([\d.]+) ms", "ms", Against.Frame),
         new("interface", "Interface: 60 unchanged labels, raylib glyph atlas: frame", @"raylib glyph atlas ([\d.]+) ms", "ms", Against.Frame),
+        new("idle", "Idle at 30 fps: empty raylib window, share of a core", @"idle cpu: empty raylib window ([\d.]+) %", "%"),
+        new("idle", "Idle at 30 fps: typical raylib scene (3D, lit, text), share of a core", @"typical raylib scene ([\d.]+) % \(runs", "%"),
+        new("idle", "Idle at 30 fps: the menu, over the typical scene (target at most 1.0)", @"idle cpu, the menu: (game [\d.]+ %, ratio [\d.]+)", ""),
+        new("idle", "Idle at 30 fps: the fishing view, over the typical scene (target at most 1.0)", @"idle cpu, the fishing view: (game [\d.]+ %, ratio [\d.]+)", ""),
+        new("idle", "Idle at 30 fps: paused, over the empty window (target at most 1.0)", @"idle cpu, paused: (game [\d.]+ %, ratio [\d.]+)", ""),
+        new("idle", "Idle at 30 fps: unfocused, over the empty window (target at most 10 % of a core)", @"idle cpu, unfocused: (game [\d.]+ %, ratio [\d.]+)", ""),
+        new("idle", "Idle at 30 fps: minimised, over the empty window (target at most 2 % of a core)", @"idle cpu, minimised: (game [\d.]+ %, ratio [\d.]+)", ""),
+        new("idle", "Full HD at 30 fps: typical raylib scene at 1920×1080, share of a core", @"typical raylib scene at 1920x1080 ([\d.]+) %", "%"),
+        new("idle", "Full HD at 30 fps: the fishing view with its panels, over the typical scene (target at most 0.8)", @"with its panels at 1920x1080: (game [\d.]+ %, ratio [\d.]+)", ""),
         new("content", "Content build at start-up (median of 300)", @"over 300 runs median ([\d.]+) ms", "ms"),
         new("save", "Save of a 500-item inventory, to the disk (median of 300)", @"folder flush\): median ([\d.]+) ms", "ms"),
         new("save", "Load of a 500-item inventory (median of 300)", @"load \(read, cipher, parse\): median ([\d.]+) ms", "ms"),
@@ -75,6 +84,7 @@ internal static class BenchReport
         {
             ("window", self, ["all"]),
             ("world", self, ["world"]),
+            ("idle", self, ["idle-cpu"]),
             ("interface", shots, [Path.Combine(folder, "interface-pictures"), "--bench"]),
         };
 

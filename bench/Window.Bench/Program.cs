@@ -8,6 +8,7 @@ using static Tervo.Mirebay.Window.Bench.ChildRuns;
 //   dotnet run --project bench/Window.Bench -c Release            all figures
 //   ... -- report [FOLDER]                                         every benchmark in bench/ and the interface's, one table
 //   ... -- all SECONDS                                             the same with shorter visits in the memory run (0: none)
+//   ... -- idle-cpu [SECONDS] [ROUNDS]                             the game's idle share of a core beside plain raylib at the same cap
 // The modes below are the child processes the figures are taken from.
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
@@ -47,12 +48,18 @@ switch (mode)
         return LocationWindow.Shots(args.Length > 1 ? args[1] : "location-shots");
     case "world":
         return WorldFigures();
+    case "idle-cpu":
+        return IdleCpu.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3);
+    case "empty-capped" or "typical-capped" when args.Length == 5:
+        int[] size = [.. args.Skip(1).Take(3).Select(a => int.Parse(a, CultureInfo.InvariantCulture))];
+        double runFor = double.Parse(args[4], CultureInfo.InvariantCulture);
+        return mode == "empty-capped" ? ReferenceScenes.Empty(size[0], size[1], size[2], runFor) : ReferenceScenes.Typical(size[0], size[1], size[2], runFor);
     case "all":
         return All(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60);
     case "report":
         return BenchReport.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "mirebay-bench-report"));
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER]");
+        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER|idle-cpu [seconds] [rounds]|empty-capped|typical-capped W H FPS SECONDS]");
         return 2;
 }
 

@@ -64,6 +64,9 @@ internal static class Program
         options.Position = window.X is int x && window.Y is int y ? (x, y) : null;
         bool windowChanged = false;
 
+        // Before the scene's build: its first draws (fish, and a visit's wind and clock) come from this seed.
+        Rng.Seed(LaunchSeed.Choose(Environment.GetEnvironmentVariable));
+
         // The art's pictures are read from the cache (or painted) on a worker while the window opens.
         string cacheFolder = CacheFolder.ResolveForProcess();
         GameScene.Prepare(cacheFolder);
@@ -74,7 +77,8 @@ internal static class Program
         _ = Task.Run(() => FontLocator.Find("en"));
         UiLayer.Prepare();
         int exitCode;
-        using (var world = new World())
+        float gameSpeed = TestGameSpeed.FromEnvironment(Environment.GetEnvironmentVariable);
+        using (var world = new World { GameSpeed = gameSpeed })
         using (var host = new WindowHost(world, options))
         using (QuitSignals.Register(host.RequestQuit))
         {
@@ -132,13 +136,19 @@ internal static class Program
             _ = interfaceLayer.Renderer;
             building.Join();
 
-            // Without a sound device the game keeps the silent output; the bed is fed once a frame.
+            // Without a sound device the game keeps the silent output; the bed is fed on every turn of the loop, drawn or resting.
             using var audio = openingAudio.Result;
             if (audio != null)
             {
                 AudioOutput.Current = audio;
-                host.OnFrameEnd += audio.Update;
+                host.OnTurnEnd += audio.Update;
             }
+
+            if (gameSpeed != 1f)
+            {
+                host.OnFrameEnd += () => TestGameSpeed.Follow(world, gameSpeed);
+            }
+
             ControlPreferences.Load(window.HoldsToggle);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);

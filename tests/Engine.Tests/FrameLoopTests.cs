@@ -35,6 +35,23 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void GameSpeedRunsGameTimeFasterAndThePauseStillFreezesIt()
+    {
+        using var world = new World { GameSpeed = 10f };
+        for (int i = 0; i < 60; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.Equal(10.0, world.GameTime, 3);
+        Assert.Equal(500, world.FixedStepCount);
+        Assert.Equal(1.0, world.RealTime, 4);
+        world.TimeScale = 0f;
+        world.Step(1f / 60f);
+        Assert.Equal(10.0, world.GameTime, 3);
+    }
+
+    [Fact]
     public void SetUpRunsOnceBeforeFirstFrameInCreationOrder()
     {
         var (world, first) = TestWorld.Create();

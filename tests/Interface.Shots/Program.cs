@@ -12,7 +12,7 @@ namespace Tervo.Mirebay.InterfaceShots;
 /// <summary>
 /// Pictures of the interface for looking at: the real game in the real window (under Xvfb in the
 /// tests), written as PNG files by the shot scripts (every <see cref="IShotScript"/> in this
-/// program, or those named). Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench [fishing]] [--only a,b].
+/// program, or those named). Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench [fishing]] [--only a,b] [--half].
 /// </summary>
 internal static class Program
 {
@@ -20,6 +20,9 @@ internal static class Program
     {
         string output = args.Length > 0 ? args[0] : "shots";
         bool bench = args.Contains("--bench");
+
+        // Half size for the tests' comparisons: a quarter of the software renderer's work.
+        bool half = args.Contains("--half");
         Directory.CreateDirectory(output);
         string data = Path.Combine(Path.GetTempPath(), "mirebay-shots", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -28,7 +31,9 @@ internal static class Program
         try
         {
             using var world = new World();
-            using var host = new WindowHost(world, new WindowOptions { Title = "Mirebay interface", Width = 1920, Height = 1080, FrameRateOverride = bench ? 0 : 60 });
+            // Pictures are compared with kept ones: every frame counts 1/60 s, so the water, the
+            // camera and the animations stand where they stood when the references were taken.
+            using var host = new WindowHost(world, new WindowOptions { Title = "Mirebay interface", Width = half ? 960 : 1920, Height = half ? 540 : 1080, FrameRateOverride = 0, FixedFrameSeconds = bench ? null : 1f / 60f });
             host.Open();
             GameScene.Build(world, new HeadlessDevice(data, "shots", SystemLanguage.English, false));
             var ui = new UiLayer(world);

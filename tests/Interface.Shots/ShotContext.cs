@@ -71,6 +71,8 @@ internal sealed class ShotContext(string output, ScreenshotLayer layer)
         }
 
         InterfaceManager.SetBlur(false);
+        // The first-visit guide shows only in its own pictures; the others show the screens alone.
+        DataManager.Settings.ShowGuide = false;
         Time.TimeScale = 1f;
         Language("en");
         m.Menu.Open(InterfaceAnimationTypes.None);

@@ -22,6 +22,10 @@ using var host = new WindowHost(world, new WindowOptions
     Height = height,
     ScreenshotPath = Path.Combine(output, "screen.png"),
     ExitAfterSeconds = water ? 1.5 : 1.0,
+
+    // Its pictures are asked for by frame, and probes run side by side, most of them unfocused:
+    // every frame is drawn, as the window would rest an unfocused one.
+    FrameRateOverride = 60,
 });
 host.Open();
 if (args.Length > 3 && args[3] == "broken-shader")

@@ -13,7 +13,7 @@ internal sealed partial class ChildProgram : IDisposable
     public const int SigInt = 2;
     public const int SigTerm = 15;
 
-    private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(20);
 
     // The children of one test run share an art cache of their own, never the user's.
     private static readonly Lazy<TempFolder> _cache = new(() =>
@@ -38,6 +38,8 @@ internal sealed partial class ChildProgram : IDisposable
     public static string DesktopPath => Metadata("DesktopProgram");
 
     public static string ProbePath => Metadata("ProbeProgram");
+
+    public static string ShotsPath => Metadata("ShotsProgram");
 
     public int Id => _process.Id;
 

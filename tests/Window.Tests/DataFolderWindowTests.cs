@@ -19,7 +19,7 @@ public sealed class DataFolderWindowTests
             ["MIREBAY_SCREENSHOT"] = shot,
         }))
         {
-            Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(20)));
             Assert.Contains("Another copy of Mirebay is already running with the data folder", second.Output, StringComparison.Ordinal);
         }
 
@@ -28,7 +28,7 @@ public sealed class DataFolderWindowTests
         Assert.True(png.Any(0, 0, png.Width, png.Height / 2, (245, 245, 245), 20), "No message text in the second copy's window");
 
         first.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(20)));
         string log = File.ReadAllText(data.File("Player.log"));
         Assert.DoesNotContain("Another copy", log, StringComparison.Ordinal);
         Assert.Single(log.Split('\n'), l => l.Contains(" starting; data folder ", StringComparison.Ordinal));
@@ -62,7 +62,7 @@ public sealed class DataFolderWindowTests
 
         game.WaitForLine("Screenshot written to", TimeSpan.FromSeconds(20));
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
 
         Assert.True(Directory.GetFiles(started).Length == 0, string.Join(", ", Directory.GetFiles(started)) + "\n" + game.Output);
         string picture = Assert.Single(Directory.GetFiles(Path.Combine(home.Path, "Pictures", "Mirebay")));
@@ -102,7 +102,7 @@ public sealed class OddDataFolderWindowTests
             ["MIREBAY_EXIT_AFTER"] = "2",
         });
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Contains("First frame presented", game.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(data.File("Data.dat")), game.Output);
     }

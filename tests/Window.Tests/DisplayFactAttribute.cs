@@ -1,10 +1,16 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Window.Tests;
 
 /// <summary>
 /// A test that opens a real window. raylib crashes the process without a display, so without one
-/// (DISPLAY unset) the test is skipped with the reason, not failed. .ci/run gives it Xvfb.
+/// (DISPLAY unset) the test is skipped with the reason, not failed. .ci/run gives it Xvfb. It
+/// carries the trait Tier=Window, so the fast command leaves it out.
 /// </summary>
-public sealed class DisplayFactAttribute : FactAttribute
+[TraitDiscoverer("Tervo.Mirebay.Window.Tests.WindowTierDiscoverer", "Tervo.Mirebay.Window.Tests")]
+public sealed class DisplayFactAttribute : FactAttribute, ITraitAttribute
 {
     public DisplayFactAttribute()
     {
@@ -16,7 +22,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>A table of window tests, skipped like <see cref="DisplayFactAttribute"/> without a display.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
+[TraitDiscoverer("Tervo.Mirebay.Window.Tests.WindowTierDiscoverer", "Tervo.Mirebay.Window.Tests")]
+public sealed class DisplayTheoryAttribute : TheoryAttribute, ITraitAttribute
 {
     public DisplayTheoryAttribute()
     {
@@ -25,6 +32,13 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
             Skip = Display.SkipReason;
         }
     }
+}
+
+/// <summary>Gives every display test the trait Tier=Window.</summary>
+public sealed class WindowTierDiscoverer : ITraitDiscoverer
+{
+    public IEnumerable<KeyValuePair<string, string>> GetTraits(IAttributeInfo traitAttribute) =>
+        [new(Tier.Name, Tier.Window)];
 }
 
 internal static class Display

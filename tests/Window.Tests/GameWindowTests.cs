@@ -1,3 +1,5 @@
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Window.Tests;
 
 /// <summary>The real game build in a real window (Xvfb in CI): its picture, its pause path, every way of quitting.</summary>
@@ -68,7 +70,7 @@ public sealed class GameWindowTests
                 break;
         }
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string log = File.ReadAllText(data.File("Player.log"));
         Assert.Contains("Application quitting (" + how.Replace(" twice", "", StringComparison.Ordinal) + ")", log);
         Assert.Single(Lines(log, "Application quit after"));
@@ -90,7 +92,7 @@ public sealed class GameWindowTests
         }
 
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string log = File.ReadAllText(data.File("Player.log"));
         int paused = log.IndexOf("Application paused", StringComparison.Ordinal);
         int resumed = log.IndexOf("Application resumed", StringComparison.Ordinal);
@@ -116,11 +118,12 @@ public sealed class GameWindowTests
         Thread.Sleep(1500);
         Assert.DoesNotContain("Application quitting", game.Output, StringComparison.Ordinal);
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Contains("Application quitting (SIGTERM)", File.ReadAllText(data.File("Player.log")));
     }
 
     [Fact]
+    [Trait(Tier.Name, Tier.Window)]
     public void WithoutADisplayTheGameSaysSoAndExitsWithOneInsteadOfCrashing()
     {
         using var data = new TempFolder();

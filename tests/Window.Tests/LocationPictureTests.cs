@@ -244,7 +244,7 @@ public sealed class LocationPictureTests(LocationPictureTests.Pictures pictures)
             environment["MIREBAY_SCREENSHOT"] = shot;
             using (var game = ChildProgram.Start(ChildProgram.DesktopPath, environment))
             {
-                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(120)));
+                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
                 Assert.Contains("Scene preview: ", game.Output, StringComparison.Ordinal);
             }
 

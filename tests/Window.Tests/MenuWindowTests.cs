@@ -15,7 +15,7 @@ public sealed class MenuWindowTests
         using var data = new TempFolder();
         // The desktop sells no gems: the new game starts with the gems the rest needs.
         SavedDocument.WriteNewGame(data.Path, gems: 75);
-        var (game, ui) = UiMap.StartNewGame(data);
+        var (game, ui) = UiMap.StartNewGame(data, seed: 3, gameSpeed: 4);
         using var running = game;
 
         // Coins for gems from the currency tab.
@@ -50,7 +50,7 @@ public sealed class MenuWindowTests
             x.RequestClose(x.FindWindow("Mirebay"));
         }
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string saved = SavedDocument.Read(data.File("Data.dat"));
         Assert.Contains("\"Locations\":[1,2]", saved, StringComparison.Ordinal);
         Assert.Contains("\"Language\":\"ru\"", saved, StringComparison.Ordinal);

@@ -3,10 +3,10 @@ using System.IO.Compression;
 
 namespace Tervo.Mirebay.Window.Tests;
 
-/// <summary>Just enough of a PNG reader for the screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of PNG for the screenshots: reads 8-bit RGB or RGBA, not interlaced; writes 8-bit RGB.</summary>
 internal sealed class Png
 {
-    private Png(int width, int height, byte[] rgba)
+    public Png(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;
@@ -124,6 +124,105 @@ internal sealed class Png
         }
 
         return false;
+    }
+
+    /// <summary>A copy <paramref name="factor"/> times smaller each way, each pixel the mean of its block (alpha kept opaque).</summary>
+    public Png Downscale(int factor)
+    {
+        int width = Width / factor, height = Height / factor;
+        var rgba = new byte[width * height * 4];
+        int area = factor * factor;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int r = 0, g = 0, b = 0;
+                for (int dy = 0; dy < factor; dy++)
+                {
+                    int row = (((y * factor) + dy) * Width) + (x * factor);
+                    for (int dx = 0; dx < factor; dx++)
+                    {
+                        int i = (row + dx) * 4;
+                        r += Rgba[i];
+                        g += Rgba[i + 1];
+                        b += Rgba[i + 2];
+                    }
+                }
+
+                int o = ((y * width) + x) * 4;
+                rgba[o] = (byte)((r + (area / 2)) / area);
+                rgba[o + 1] = (byte)((g + (area / 2)) / area);
+                rgba[o + 2] = (byte)((b + (area / 2)) / area);
+                rgba[o + 3] = 255;
+            }
+        }
+
+        return new Png(width, height, rgba);
+    }
+
+    /// <summary>Writes the picture as an 8-bit RGB PNG (each row filtered by its left neighbour, which packs a screenshot well).</summary>
+    public void Write(string path)
+    {
+        int stride = Width * 3;
+        var raw = new byte[(stride + 1) * Height];
+        for (int y = 0; y < Height; y++)
+        {
+            int o = y * (stride + 1);
+            raw[o] = 1;
+            for (int x = 0; x < Width; x++)
+            {
+                for (int c = 0; c < 3; c++)
+                {
+                    int at = (((y * Width) + x) * 4) + c;
+                    int left = x > 0 ? Rgba[at - 4] : 0;
+                    raw[o + 1 + (x * 3) + c] = (byte)(Rgba[at] - left);
+                }
+            }
+        }
+
+        using var packed = new MemoryStream();
+        using (var deflater = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            deflater.Write(raw);
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 2;
+        using var file = new MemoryStream();
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", packed.ToArray());
+        WriteChunk(file, "IEND", []);
+        File.WriteAllBytes(path, file.ToArray());
+    }
+
+    private static void WriteChunk(Stream to, string type, byte[] body)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
+        to.Write(word);
+        byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. body];
+        to.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        to.Write(word);
+    }
+
+    private static uint Crc32(byte[] data)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
+            }
+        }
+
+        return ~crc;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)

@@ -18,7 +18,7 @@ public sealed class SoundWindowTests
             ["MIREBAY_VIEW"] = "fishing",
         });
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string[] log = File.ReadAllLines(data.File("Player.log"));
         string[] audio = log.Where(l => l.Contains("No audio device", StringComparison.Ordinal) || l.Contains("Audio device opened", StringComparison.Ordinal)).ToArray();
         Assert.Single(audio);

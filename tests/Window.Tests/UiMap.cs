@@ -9,9 +9,13 @@ namespace Tervo.Mirebay.Window.Tests;
 /// </summary>
 internal sealed class UiMap(string file, string window)
 {
-    /// <summary>Starts the game on a new data folder with its control map on, and waits until every place is built.</summary>
+    /// <summary>
+    /// Starts the game on a new data folder with its control map on, its random source pinned to
+    /// <paramref name="seed"/> and game time running <paramref name="gameSpeed"/> times real time,
+    /// and waits until every place is built.
+    /// </summary>
     /// <remarks>Hold <see cref="Tervo.Mirebay.Tests.Shared.DisplayLock"/> around the whole play: no other test's window may take the pointer.</remarks>
-    public static (ChildProgram Game, UiMap Ui) StartNewGame(TempFolder data)
+    public static (ChildProgram Game, UiMap Ui) StartNewGame(TempFolder data, int seed, float gameSpeed)
     {
         Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (.ci/run installs it)");
         Directory.CreateDirectory(data.Path);
@@ -20,12 +24,14 @@ internal sealed class UiMap(string file, string window)
         {
             ["MIREBAY_DATA_DIR"] = data.Path,
             ["MIREBAY_UI_MAP"] = mapFile,
+            ["MIREBAY_SEED"] = seed.ToString(CultureInfo.InvariantCulture),
+            ["MIREBAY_GAME_SPEED"] = gameSpeed.ToString(CultureInfo.InvariantCulture),
         });
         try
         {
             game.WaitForLine("First frame presented");
             // The other places are built after the first frame, one a frame: let them finish.
-            game.WaitForLine("Location 4 scene built", TimeSpan.FromSeconds(60));
+            game.WaitForLine("Location 4 scene built", TimeSpan.FromSeconds(20));
             var ui = new UiMap(mapFile, XDoTool.FindWindow("Mirebay"));
             Thread.Sleep(1500);
             return (game, ui);

@@ -12,37 +12,53 @@ namespace Tervo.Mirebay.Window.Tests;
 [Collection("Window")]
 public sealed partial class VisitWindowTests
 {
+    private static readonly TimeSpan _pulse = TimeSpan.FromMilliseconds(300);
+
     [DisplayFact]
     public void AVisitPlayedWithTheMouseEndsWithTheCatchInTheSave()
     {
         using var display = Tervo.Mirebay.Tests.Shared.DisplayLock.Take();
         using var data = new TempFolder();
-        var (game, ui) = UiMap.StartNewGame(data);
+        // Game time runs six times real time while the float waits, so a bite comes in seconds; the
+        // fight runs at real time (the test-only speed-up stops while a catch is on the line).
+        var (game, ui) = UiMap.StartNewGame(data, seed: 1, gameSpeed: 6);
         using var running = game;
 
         ui.ClickUntil("Location/Window/Panel Avaiable/Button Play", "Cast/**/Button Cast");
         bool landed = false;
-        for (int cast = 1; cast <= 5 && !landed; cast++)
+        int fights = 0;
+        for (int cast = 1; cast <= 10 && fights < 5 && !landed; cast++)
         {
-            // About a second's hold: a short cast, well inside the lake.
+            // About two game seconds' hold (the gauge fills in game time): a short cast, well inside the lake.
             int hooks = Count(game, "Hooked:");
-            ui.Hold("Cast/**/Button Cast", TimeSpan.FromSeconds(1.2));
+            int ends = Count(game, "Cast ended:");
+            ui.Hold("Cast/**/Button Cast", TimeSpan.FromSeconds(0.4));
             var biteWait = Stopwatch.StartNew();
-            while (Count(game, "Hooked:") == hooks && Count(game, "Cast ended:") < cast)
+            while (Count(game, "Hooked:") == hooks && Count(game, "Cast ended:") == ends && biteWait.Elapsed < TimeSpan.FromSeconds(12))
             {
-                Assert.True(biteWait.Elapsed < TimeSpan.FromSeconds(150), "Nothing bit:\n" + game.Output);
-                Thread.Sleep(200);
+                Thread.Sleep(100);
             }
 
+            // Nothing bit for a minute of game time: cast again, as a player would.
+            if (Count(game, "Hooked:") == hooks && Count(game, "Cast ended:") == ends)
+            {
+                continue;
+            }
+
+            fights++;
             // Reel in pulses, so the tension rises and falls back instead of breaking the line.
             var reelWait = Stopwatch.StartNew();
-            while (Count(game, "Cast ended:") < cast)
+            while (Count(game, "Cast ended:") == ends)
             {
-                Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(120), "The fight did not end:\n" + game.Output);
+                Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(20), "The fight did not end:\n" + game.Output);
                 // The reeling panel goes the moment the cast ends, a little before the log says so.
-                ui.HoldIfShown("Catch/**/Button Catch", TimeSpan.FromMilliseconds(450));
-
-                Thread.Sleep(300);
+                // The tension rises while held and falls while let go at the same rate (0.6 a second
+                // for a light catch, whatever the frame rate), so pulses let go for as long as they
+                // held keep it near the middle, while the float still comes in.
+                var call = Stopwatch.StartNew();
+                ui.HoldIfShown("Catch/**/Button Catch", _pulse);
+                var overhead = call.Elapsed - _pulse;
+                Thread.Sleep(overhead < _pulse ? _pulse - overhead : TimeSpan.Zero);
             }
 
             landed = LastEnd(game) == "landed";
@@ -69,7 +85,7 @@ public sealed partial class VisitWindowTests
             }
         }
 
-        Assert.True(landed, "Five casts and nothing landed:\n" + game.Output);
+        Assert.True(landed, "Nothing landed in " + fights + " fights:\n" + game.Output);
         ui.ClickUntil("Cast/**/Button Cage", "Cage/**/Button Close");
         Assert.True(ui.IsShown("/Button Drop"), "The kept catch is not in the cage list");
         ui.ClickUntil("Cage/**/Button Close", "Cast/**/Button Cast");
@@ -87,7 +103,7 @@ public sealed partial class VisitWindowTests
             x.RequestClose(x.FindWindow("Mirebay"));
         }
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         var saved = SavedDocument.Read(data.File("Data.dat"));
         Assert.Contains("\"Catches\":[{", saved, StringComparison.Ordinal);
         Assert.Matches(CatchItem(), saved);

@@ -28,7 +28,7 @@ public sealed class WindowModeTests
 
             game.WaitForLine("Window: full screen.");
             game.Signal(ChildProgram.SigTerm);
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         }
 
         string kept = File.ReadAllText(data.File("Desktop.json"));
@@ -40,7 +40,7 @@ public sealed class WindowModeTests
         again.WaitForLine("First frame presented");
         Assert.Contains("Window: full screen.", again.Output, StringComparison.Ordinal);
         again.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(20)));
     }
 
     [DisplayFact]
@@ -54,7 +54,7 @@ public sealed class WindowModeTests
         Assert.Contains("Window opened: 1280x720", game.Output, StringComparison.Ordinal);
         Assert.Contains("Desktop settings", game.Output, StringComparison.Ordinal);
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Equal("{ \"Width\": ", File.ReadAllText(data.File("Desktop.json"))); // nothing changed, nothing written
     }
 
@@ -72,7 +72,7 @@ public sealed class WindowModeTests
             XDoTool.Run("windowmove", window, "400", "300");
             Thread.Sleep(300);
             game.Signal(ChildProgram.SigTerm);
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         }
 
         string kept = File.ReadAllText(data.File("Desktop.json"));
@@ -88,7 +88,7 @@ public sealed class WindowModeTests
             var (x, y, _, _) = XDoTool.Geometry(XDoTool.FindWindow("Mirebay"));
             Assert.True(x >= 0 && x + 800 <= 1920 && y >= 0 && y + 450 <= 1080, "The window is not on the screen: " + x + "," + y);
             game.Signal(ChildProgram.SigTerm);
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         }
     }
 
@@ -128,7 +128,7 @@ public sealed class WindowModeTests
         }
 
         game.Signal(ChildProgram.SigTerm);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string log = File.ReadAllText(Path.Combine(data.Path, "data", "Player.log"));
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         Assert.Contains("\"Width\": 1280", File.ReadAllText(Path.Combine(data.Path, "data", "Desktop.json")), StringComparison.Ordinal);

@@ -13,7 +13,7 @@ namespace Tervo.Mirebay.Window.Tests;
 public sealed class WindowMonkeyTests(ITestOutputHelper output)
 {
     private const int DefaultSeed = 1;
-    private const int DefaultSeconds = 45;
+    private const int DefaultSeconds = 20;
 
     [DisplayFact]
     public void ARandomPlayerLeavesNoExceptionNoErrorAndAReadableSave()
@@ -27,7 +27,12 @@ public sealed class WindowMonkeyTests(ITestOutputHelper output)
         string data = Path.Combine(folder.Path, "data");
         string log = Path.Combine(data, "Player.log");
 
-        using (var game = ChildProgram.Start(ChildProgram.DesktopPath, Environment(folder)))
+        var environment = Environment(folder);
+        // The game's own draws follow the monkey's seed, and its time runs three times as fast:
+        // 20 s of real time play a minute of the game.
+        environment["MIREBAY_SEED"] = seed.ToString(CultureInfo.InvariantCulture);
+        environment["MIREBAY_GAME_SPEED"] = "3";
+        using (var game = ChildProgram.Start(ChildProgram.DesktopPath, environment))
         {
             game.WaitForLine("First frame presented");
             string window = XDoTool.FindWindow("Mirebay");
@@ -47,7 +52,7 @@ public sealed class WindowMonkeyTests(ITestOutputHelper output)
             string context = "seed " + seed + "; actions in " + shots;
             Assert.False(game.Output.Contains("Application quitting", StringComparison.Ordinal), "The game quit on its own (" + context + "):\n" + Tail(game.Output));
             x.RequestClose(xWindow);
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)) == 0, "Exit code not 0 (" + context + "):\n" + Tail(game.Output));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)) == 0, "Exit code not 0 (" + context + "):\n" + Tail(game.Output));
             CopyPictures(folder, shots);
             string text = File.ReadAllText(log);
             Assert.True(!text.Contains("[error]", StringComparison.Ordinal) && !text.Contains("Exception", StringComparison.Ordinal), "Errors in the log (" + context + "):\n" + Tail(text));
@@ -57,7 +62,7 @@ public sealed class WindowMonkeyTests(ITestOutputHelper output)
 
         // The next start reads the save as it is: not moved aside, not taken from the backup.
         Assert.True(File.Exists(Path.Combine(data, "Data.dat")), "No save after the monkey");
-        var environment = Environment(folder);
+        environment = Environment(folder);
         environment["MIREBAY_EXIT_AFTER"] = "1";
         using (var again = ChildProgram.Start(ChildProgram.DesktopPath, environment))
         {

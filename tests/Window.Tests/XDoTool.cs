@@ -45,7 +45,7 @@ internal static class XDoTool
                 return found.Split('\n')[0];
             }
 
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), "No window titled '" + title + "'");
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(20), "No window titled '" + title + "'");
             Thread.Sleep(100);
         }
     }

@@ -27,6 +27,12 @@ public sealed class WindowHost : IDisposable
     private bool _isPaused;
     private bool _screenshotPending;
     private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
+    private readonly ManualResetEventSlim _wake = new(false);
+    private bool _wasMinimised;
+    private bool _wasFocused = true;
+    private System.Numerics.Vector2 _lastPointer;
+    private TimeSpan _cpuAtTurnStart;
 
     public WindowHost(World world, WindowOptions options)
     {
@@ -37,6 +43,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Raised after every presented frame (after <see cref="World.EndFrame"/>); benchmarks time frames here.</summary>
     public event Action? OnFrameEnd;
+
+    /// <summary>Raised after every turn of the loop, drawn or resting (the world ran either way); the sound bed is fed here.</summary>
+    public event Action? OnTurnEnd;
 
     /// <summary>Drawn over the camera picture in this order, every frame.</summary>
     public IReadOnlyList<IFrameLayer> Layers => _layers;
@@ -64,7 +73,11 @@ public sealed class WindowHost : IDisposable
     public RaylibWindowControl WindowControl { get; private set; } = null!;
 
     /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers). The first reason wins.</summary>
-    public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
+    public void RequestQuit(string reason)
+    {
+        Interlocked.CompareExchange(ref _quitReason, reason, null);
+        _wake.Set();
+    }
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display or the window cannot be made.</summary>
     public void Open()
@@ -83,7 +96,9 @@ public sealed class WindowHost : IDisposable
 
         RaylibLog.Install();
         RaylibFiles.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: raylib otherwise parks a minimised window's thread in glfwWaitEvents, deaf to
+        // signals and the pause path until restored; the loop rests by itself instead (FramePacer).
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         long initStart = Stopwatch.GetTimestamp();
         // The monitor can only be measured once the window exists, so a kept size larger than any
         // monitor (a damaged or hand-edited file) is not made first: ApplyInitial fits it next.
@@ -131,6 +146,7 @@ public sealed class WindowHost : IDisposable
                     break;
                 }
 
+                _cpuAtTurnStart = Environment.CpuUsage.TotalTime;
                 InputFeeder.CollectPresses();
                 if (InputFeeder.WasPressed(KeyboardKey.F11)
                     || (InputFeeder.WasPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
@@ -139,55 +155,58 @@ public sealed class WindowHost : IDisposable
                 }
 
                 WindowControl.ApplyPending();
-                if (RL.IsWindowResized())
+                bool resized = RL.IsWindowResized();
+                if (resized)
                 {
                     WindowControl.NoteWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 }
 
                 Picture = PictureRect.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+                bool minimised = RL.IsWindowMinimized();
+                bool focused = !minimised && RL.IsWindowFocused();
+                bool windowChanged = resized || minimised != _wasMinimised || focused != _wasFocused;
+                _wasMinimised = minimised;
+                _wasFocused = focused;
                 if (FramesPresented > 0)
                 {
-                    UpdatePause();
+                    UpdatePause(minimised || !focused);
                 }
 
                 InputFeeder.Feed(_world.Input, Picture);
                 ApplyFrameRate();
                 long now = Stopwatch.GetTimestamp();
-                float delta = FramesPresented == 0 ? 0f : (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+                float delta = FramesPresented == 0 ? 0f : _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
                 previous = now;
 
                 _world.Update(delta);
-                RL.BeginDrawing();
-                RL.ClearBackground(Raylib_cs.Color.Black);
-                renderer.RenderFrame(_world, Picture);
-                for (int i = 0; i < _layers.Count; i++)
+                double elapsed = Stopwatch.GetElapsedTime(start, now).TotalSeconds;
+                bool screenshotDue = _screenshotPending && elapsed >= ScreenshotDue();
+                var step = screenshotDue ? new PaceStep(true, 0) : PaceThisTurn(elapsed, minimised, focused, windowChanged);
+                if (step.Draw)
                 {
-                    _layers[i].Draw(Picture);
+                    DrawFrame(renderer, screenshotDue);
+                    var cpu = Environment.CpuUsage.TotalTime;
+                    _pacer.NoteFrameCost((cpu - _cpuAtTurnStart).TotalSeconds);
+                }
+                else
+                {
+                    Rest(step.RestSeconds);
                 }
 
-                renderer.ServeRequests(_world);
-                double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
-                if (_screenshotPending && elapsed >= ScreenshotDue())
-                {
-                    _screenshotPending = false;
-                    WriteScreenshot(_options.ScreenshotPath!);
-                }
-
-                if (_options.PicturesFolder != null && InputFeeder.WasPressed(KeyboardKey.F12))
-                {
-                    WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
-                }
-
-                RL.EndDrawing();
                 _world.EndFrame();
                 _gpu?.CollectReleased();
-                FramesPresented++;
-                if (FramesPresented == 1)
+                if (step.Draw)
                 {
-                    LogFirstFrame();
+                    FramesPresented++;
+                    if (FramesPresented == 1)
+                    {
+                        LogFirstFrame();
+                    }
+
+                    OnFrameEnd?.Invoke();
                 }
 
-                OnFrameEnd?.Invoke();
+                OnTurnEnd?.Invoke();
                 if (_options.ExitAfterSeconds is double exitAfter && elapsed >= exitAfter)
                 {
                     RequestQuit("exit time reached");
@@ -276,9 +295,8 @@ public sealed class WindowHost : IDisposable
     private double ScreenshotDue() =>
         _options.ExitAfterSeconds is double exitAfter ? Math.Min(exitAfter, _options.ScreenshotAfterSeconds) : _options.ScreenshotAfterSeconds;
 
-    private void UpdatePause()
+    private void UpdatePause(bool paused)
     {
-        bool paused = RL.IsWindowMinimized() || !RL.IsWindowFocused();
         if (paused == _isPaused)
         {
             return;
@@ -287,6 +305,63 @@ public sealed class WindowHost : IDisposable
         _isPaused = paused;
         Log.Info(paused ? PausedLine : ResumedLine);
         _world.NotifyApplicationPause(paused);
+    }
+
+    /// <summary>
+    /// Draws this turn, or rests: see <see cref="FramePacer"/>. A benchmark's own frame rate
+    /// (<see cref="WindowOptions.FrameRateOverride"/>) means every turn is drawn, as it times them.
+    /// </summary>
+    private PaceStep PaceThisTurn(double now, bool minimised, bool focused, bool windowAsks)
+    {
+        if (_options.FrameRateOverride != null)
+        {
+            return new PaceStep(true, 0);
+        }
+
+        var pointer = _world.Input.PointerPosition;
+        bool activity = windowAsks
+            || FramesPresented == 0
+            || pointer != _lastPointer
+            || RenderRequests.Count > 0
+            || FramePacer.HasInput(_world.Input);
+        _lastPointer = pointer;
+        return _pacer.Next(now, minimised, focused, FramePacer.IsSceneStill(_world), activity, _appliedFrameRate);
+    }
+
+    private void DrawFrame(SceneRenderer renderer, bool screenshotDue)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        renderer.RenderFrame(_world, Picture);
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            _layers[i].Draw(Picture);
+        }
+
+        renderer.ServeRequests(_world);
+        if (screenshotDue)
+        {
+            _screenshotPending = false;
+            WriteScreenshot(_options.ScreenshotPath!);
+        }
+
+        if (_options.PicturesFolder != null && InputFeeder.WasPressed(KeyboardKey.F12))
+        {
+            WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+        }
+
+        // Presents, then reads the window's events and waits out the frame cap.
+        RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// Sleeps without drawing, then reads the window's events as presenting would have. A quit
+    /// asked meanwhile (a signal, from any thread) ends the sleep at once.
+    /// </summary>
+    private void Rest(double seconds)
+    {
+        _wake.Wait(TimeSpan.FromSeconds(seconds));
+        RL.PollInputEvents();
     }
 
     private void ApplyFrameRate()

@@ -33,6 +33,9 @@ public sealed class WindowOptions
     /// <summary>When set, replaces the world's target frame rate (0 = as fast as possible); for benchmarks.</summary>
     public int? FrameRateOverride { get; set; }
 
+    /// <summary>When set, every frame counts this many seconds whatever it took, so pictures taken for comparison come out alike.</summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>The window's icon (RGBA), shown by the window manager in the task bar and title; none when unset.</summary>
     public Texture? Icon { get; set; }
 }

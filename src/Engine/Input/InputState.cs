@@ -70,6 +70,9 @@ public sealed class InputState
 
     public bool HasPointer { get; set; } = true;
 
+    /// <summary>The device whose button or key went down last, so hints can name what the player uses.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     public IReadOnlyList<char> TypedCharacters => _chars;
 
     public bool GetKey(Key key) => _keys[(int)key];
@@ -104,6 +107,7 @@ public sealed class InputState
         if (down)
         {
             _buttonsDown[button] = true;
+            LastDevice = InputDevice.Pointer;
         }
         else
         {
@@ -123,6 +127,7 @@ public sealed class InputState
         if (down)
         {
             _keysDown[k] = true;
+            LastDevice = InputDevice.Keyboard;
         }
         else
         {
@@ -136,6 +141,7 @@ public sealed class InputState
         if (down && !_pad[b])
         {
             _padDown[b] = true;
+            LastDevice = InputDevice.Pad;
         }
 
         _pad[b] = down;

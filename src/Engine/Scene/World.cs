@@ -53,6 +53,12 @@ public sealed class World : IDisposable
 
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Game seconds per real second on top of <see cref="TimeScale"/>, which the game itself sets
+    /// (pause). Only tests change it, so a window test sees a bite in seconds.
+    /// </summary>
+    public float GameSpeed { get; set; } = 1f;
+
     /// <summary>Game-time length of the current frame (the fixed step while fixed steps run).</summary>
     public float DeltaTime { get; private set; }
 
@@ -87,7 +93,7 @@ public sealed class World : IDisposable
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        float gameDelta = Math.Min(realDelta, MaximumDeltaTime) * Math.Max(0f, TimeScale);
+        float gameDelta = Math.Min(realDelta, MaximumDeltaTime) * Math.Max(0f, TimeScale) * GameSpeed;
 
         RunPendingStarts();
 

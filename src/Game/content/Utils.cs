@@ -11,6 +11,10 @@ public static partial class Utils
 {
     private const float PoundsPerKilogram = 2.2046225f;
     private const float MetresPerInch = 0.0254f;
+    private const int _mostDecimals = 6;
+
+    // "0", "0.#", "0.##", ...: trailing zeros are dropped, as the general format drops them.
+    private static readonly string[] _decimalFormats = ["0", "0.#", "0.##", "0.###", "0.####", "0.#####", "0.######"];
 
     // Both formats are shared by every caller, so they are frozen: a screen that tweaked one would
     // change every amount in the game.
@@ -48,12 +52,12 @@ public static partial class Utils
         string unit;
         if (PlayerView.Current.WeightUnit != 0)
         {
-            number = ((float)(weight * PoundsPerKilogram)).ToString("G3", CultureInfo.CurrentCulture);
+            number = Significant((float)(weight * PoundsPerKilogram), 3);
             unit = "lb_unit";
         }
         else if (weight >= 1f || forceBigUnit)
         {
-            number = weight.ToString("G3", CultureInfo.CurrentCulture);
+            number = Significant(weight, 3);
             unit = "kg_unit";
         }
         else
@@ -72,16 +76,34 @@ public static partial class Utils
         string unit;
         if (PlayerView.Current.LengthUnit != 0)
         {
-            number = ((float)(length / MetresPerInch)).ToString("G2", CultureInfo.CurrentCulture);
+            number = Significant((float)(length / MetresPerInch), 2);
             unit = "in_unit";
         }
         else
         {
-            number = length.ToString("G2", CultureInfo.CurrentCulture);
+            number = Significant(length, 2);
             unit = "m_unit";
         }
 
         return addUnit ? number + " " + TranslationManager.Translate(unit) : number;
+    }
+
+    /// <summary>
+    /// <paramref name="value"/> to <paramref name="digits"/> significant digits in the player's
+    /// culture, never in exponent form: the general format writes 170 inches as "1.7E+02", so a
+    /// number with more whole digits than that is written whole ("170"), and a tiny one as "0".
+    /// </summary>
+    internal static string Significant(float value, int digits)
+    {
+        double v = value;
+        if (v == 0d || double.IsNaN(v) || double.IsInfinity(v))
+        {
+            return "0";
+        }
+
+        int magnitude = (int)Math.Floor(Math.Log10(Math.Abs(v)));
+        int decimals = Math.Clamp(digits - 1 - magnitude, 0, _mostDecimals);
+        return Math.Round(v, decimals, MidpointRounding.AwayFromZero).ToString(_decimalFormats[decimals], CultureInfo.CurrentCulture);
     }
 
     /// <summary>A temperature in the player's unit with its sign ("+25", "0", "-5"), the unit right after.</summary>

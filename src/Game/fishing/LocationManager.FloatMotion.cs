@@ -136,21 +136,32 @@ public sealed partial class LocationManager
 
         float speed = MathF.Max(creature.GetLength(item.Data.Value), _slowestPull);
         float limit = Asset.Area.MinZ - 1f;
+        long step = PlayerManager.FightStepReached;
         while (true)
         {
-            var p = current.Position;
-            p.Z -= speed * EngineTime.DeltaTime;
-            current.Position = p;
-            if (Float.LengthMultiplier > _lineBreakMultiplier)
+            // Step by step with the fight, which goes first: the two decide the outcome together.
+            for (long now = FightClock.Now; step < now; step++)
             {
-                PlayerManager.SendFail(FailTypes.LineBroke);
-                yield break;
-            }
+                PlayerManager.CatchUpFight(step + 1);
+                if (Float != current)
+                {
+                    yield break;
+                }
 
-            if (p.Z < limit)
-            {
-                PlayerManager.SendFail(FailTypes.FishOffHook);
-                yield break;
+                var p = current.Position;
+                p.Z -= speed * FightClock.StepSeconds;
+                current.Position = p;
+                if (Float.LengthMultiplier > _lineBreakMultiplier)
+                {
+                    PlayerManager.SendFail(FailTypes.LineBroke);
+                    yield break;
+                }
+
+                if (p.Z < limit)
+                {
+                    PlayerManager.SendFail(FailTypes.FishOffHook);
+                    yield break;
+                }
             }
 
             CameraLookAtFloat();
@@ -161,23 +172,35 @@ public sealed partial class LocationManager
     /// <summary>The reel is held: the float comes in; within the catch distance the cast ends.</summary>
     private static IEnumerator ReeledFloat()
     {
+        var current = Float;
+        long step = PlayerManager.FightStepReached;
         while (true)
         {
-            var current = Float;
-            if (current == null || Asset == null)
+            if (current == null || Float != current || Asset == null)
             {
                 yield break;
             }
 
-            var p = current.Position;
-            var candidate = p + (_reelSpeed * EngineTime.DeltaTime * SafeDirection(p, PlayerPosition));
-            if (Asset.CatchDistance > MathF.Abs(PlayerPosition.Z - candidate.Z))
+            // In the fight's steps, after the fight's own: where the float arrives is decided there.
+            for (long now = FightClock.Now; step < now; step++)
             {
-                PlayerManager.StopCast();
-                yield break;
+                PlayerManager.CatchUpFight(step + 1);
+                if (Float != current)
+                {
+                    yield break;
+                }
+
+                var p = current.Position;
+                var candidate = p + (_reelSpeed * FightClock.StepSeconds * SafeDirection(p, PlayerPosition));
+                if (Asset.CatchDistance > MathF.Abs(PlayerPosition.Z - candidate.Z))
+                {
+                    PlayerManager.StopCast();
+                    yield break;
+                }
+
+                current.Position = candidate;
             }
 
-            current.Position = candidate;
             CameraLookAtFloat();
             yield return null;
         }

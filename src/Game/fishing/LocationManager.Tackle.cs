@@ -19,6 +19,7 @@ public sealed partial class LocationManager
 
         Float.MaxLength = EquippedLineLength();
         _floatHandle?.Stop();
+        _floatStepsFight = false;
         _floatHandle = Instance.StartRoutine(CastFlight(floatAsset.Prefab));
     }
 
@@ -79,6 +80,7 @@ public sealed partial class LocationManager
             Float?.Hook();
             NudgeCamera();
             _floatHandle.Stop();
+            _floatStepsFight = true;
             _floatHandle = Instance.StartRoutine(PulledFloat());
         }
     }
@@ -96,6 +98,7 @@ public sealed partial class LocationManager
         }
 
         _floatHandle.Stop();
+        _floatStepsFight = state || PlayerManager.HasCatch;
         _floatHandle = Instance.StartRoutine(state ? ReeledFloat() : PlayerManager.HasCatch ? PulledFloat() : FreeFloat());
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tervo.Engine;
 
@@ -28,6 +29,7 @@ public sealed partial class LocationManager : Component
     private static RoutineHandle? _timeHandle;
     private static RoutineHandle? _windHandle;
     private static RoutineHandle? _floatHandle;
+    private static bool _floatStepsFight;
     private static RoutineHandle? _fishHandle;
     private static RoutineHandle? _cameraHandle;
     private static RoutineHandle? _nudgeHandle;
@@ -64,6 +66,12 @@ public sealed partial class LocationManager : Component
 
     /// <summary>The fish alive in the location, in creation order.</summary>
     public static IReadOnlyList<Fish> Fishes => _fishes;
+
+    /// <summary>
+    /// True while the float's motion (pulled or reeled) takes the fight's steps in turn with its
+    /// own, so the fight does not run ahead of where the float is.
+    /// </summary>
+    internal static bool StepsTheFight => _floatStepsFight && _floatHandle is { IsRunning: true };
 
     /// <summary>Speed at which a reeled float comes in, in units per second.</summary>
     internal static float ReelSpeed => _reelSpeed;
@@ -147,6 +155,10 @@ public sealed partial class LocationManager : Component
         Time = new LocationTime();
         Wind = GetRandomWind(true);
         Temperature = (sbyte)Rng.Range(Asset.Temperature.Min, Asset.Temperature.Max);
+        // Once a visit, so a report's log (with its seed) says what the player met.
+        Log.Info("Visit to location " + Asset.ID.ToString(CultureInfo.InvariantCulture) + ": "
+            + Time.GetString()
+            + ", wind " + Wind.GetString() + " " + Wind.Direction + ", " + Temperature.ToString(CultureInfo.InvariantCulture) + " °C");
         OnTimeChanged?.Invoke(Time);
         OnWindChanged?.Invoke(Wind);
         OnTemperatureChanged?.Invoke(Temperature);
@@ -196,6 +208,7 @@ public sealed partial class LocationManager : Component
         _timeHandle = null;
         _windHandle = null;
         _floatHandle = null;
+        _floatStepsFight = false;
         _fishHandle = null;
         _cameraHandle = null;
         _nudgeHandle = null;

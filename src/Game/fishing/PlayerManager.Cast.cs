@@ -7,6 +7,8 @@ namespace Tervo.Mirebay;
 public sealed partial class PlayerManager
 {
     private const float _junkBiteChance = 0.25f;
+    private const float _shallowestDepth = 0.005f;
+    private const float _deepestDepth = 0.995f;
 
     private static float _hookTencity;
     private static bool _isCasting;
@@ -34,6 +36,20 @@ public sealed partial class PlayerManager
         OnCasted?.Invoke();
     }
 
+    /// <summary>
+    /// The cast depth for a depth slider's value (0 bottom, 1 surface): 1 minus the value, except
+    /// that the slider's two ends cast just inside the depth bands, whose own ends never bite.
+    /// </summary>
+    public static float DepthForSlider(float sliderValue)
+    {
+        if (sliderValue >= 1f)
+        {
+            return _shallowestDepth;
+        }
+
+        return sliderValue <= 0f ? _deepestDepth : 1f - sliderValue;
+    }
+
     /// <summary>Ends the cast: float and line go, the reel is released, and a hooked catch is recorded and uses a bait.</summary>
     public static void StopCast() => EndCast(_isCasting);
 
@@ -50,6 +66,7 @@ public sealed partial class PlayerManager
         }
 
         CancelFishOff();
+        _fight = null;
         LocationManager.DestroyFloat();
         SendReelsLine(false, true);
 
@@ -168,33 +185,46 @@ public sealed partial class PlayerManager
         return CoreManager.IsEasyMode ? seconds * 0.5f : seconds;
     }
 
+    /// <summary>
+    /// One bite check: a catch drawn for the bait and depth, then its chance to bite (the cast's
+    /// share of the area for a live catch, a fixed chance for junk) and its weight. Null when
+    /// nothing bites this time.
+    /// </summary>
+    internal static Item? DrawBite(byte bait)
+    {
+        // Casting farther raises both a live catch's chance to bite and the weight it may have.
+        float distance = LocationManager.MaxAreaDistanceZ;
+        float f = distance > 0f ? Math.Clamp(Float.Length / distance, 0f, 1f) : 0f;
+        if (!GetRandomCatch(bait, out var drawn))
+        {
+            return null;
+        }
+
+        bool isAlive = drawn.IsAlive();
+        if (!Rng.Chance(isAlive ? f : _junkBiteChance))
+        {
+            return null;
+        }
+
+        var weightRange = drawn.Weight;
+        float weight = CoreManager.IsEasyMode
+            ? Rng.Range(0.5f * weightRange.Max, weightRange.Max)
+            : Rng.Range(weightRange.Min, weightRange.Min + ((weightRange.Max - weightRange.Min) * f));
+        return new Item(drawn, weight);
+    }
+
     private static IEnumerator CastRoutine()
     {
         byte bait = _baitAsset?.ID ?? 0;
         while (true)
         {
             yield return new WaitSeconds(GetCastDuration());
-
-            // Casting farther raises both a live catch's chance to bite and the weight it may have.
-            float distance = LocationManager.MaxAreaDistanceZ;
-            float f = distance > 0f ? Math.Clamp(Float.Length / distance, 0f, 1f) : 0f;
-            if (!GetRandomCatch(bait, out var drawn))
+            if (DrawBite(bait) is not { } item)
             {
                 continue;
             }
 
-            bool isAlive = drawn.IsAlive();
-            if (!Rng.Chance(isAlive ? f : _junkBiteChance))
-            {
-                continue;
-            }
-
-            var weightRange = drawn.Weight;
-            float weight = CoreManager.IsEasyMode
-                ? Rng.Range(0.5f * weightRange.Max, weightRange.Max)
-                : Rng.Range(weightRange.Min, weightRange.Min + ((weightRange.Max - weightRange.Min) * f));
-            var item = new Item(drawn, weight);
-            if (isAlive)
+            if (((ItemCatchAsset)item.Asset).IsAlive())
             {
                 LocationManager.CreateFish(item, true);
             }

@@ -8,8 +8,14 @@ public sealed partial class PlayerManager
     private const float _wearTension = 0.75f;
     private const float _biteLineChance = 0.25f;
     private const float _biteLineSeconds = 10f;
+    // Per game second: 0.01 and 1 a frame at 60 frames a second, whatever the frame rate now.
+    private const float _slowestTensionRate = 0.6f;
+    private const float _fastestTensionRate = 60f;
 
     private static readonly List<Item> _removedItems = new();
+
+    private static Fight? _fight;
+    private static long _fightStep;
 
     /// <summary>A bite: the fight begins.</summary>
     public static void HookItem(Item item)
@@ -28,7 +34,9 @@ public sealed partial class PlayerManager
         }
 
         _castHandle?.Stop();
-        _castHandle = instance.StartRoutine(HookRoutine(item));
+        _fightStep = FightClock.Now;
+        _fight = new Fight(item, _fightStep);
+        _castHandle = instance.StartRoutine(HookRoutine());
         Log.Info("Hooked: " + item.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
         OnItemHooked?.Invoke(item);
     }
@@ -134,90 +142,130 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>
-    /// The fight, once per frame: reeling raises the tension, a live catch pulls it down, junk lets it
-    /// relax; past either end the line breaks; high tension wears the reel (reeling) or the rod (letting go).
+    /// The fight: started at the bite's step of game time, it catches up with the game's clock once
+    /// a frame, unless the float's motion is taking the fight's steps in turn with its own.
     /// </summary>
-    private static IEnumerator HookRoutine(Item item)
+    private static IEnumerator HookRoutine()
     {
-        var catchAsset = item.Asset as ItemCatchAsset;
-        bool isAlive = catchAsset != null && catchAsset.IsAlive();
-        bool hasRod = DataManager.GetEquippedItemByType(ItemTypes.Rod, out var rod, out _);
-        bool hasReel = DataManager.GetEquippedItemByType(ItemTypes.Reel, out var reel, out _);
-        float weight = item.Data.Value;
-        float lineFactor = TryGetLine(out var line) ? weight / line.MaxCatchWeight : 1f;
-        float rodFactor = TryGetRod(out var rodAsset) ? weight / rodAsset.MaxCatchWeight : 1f;
-
-        bool isBiteLineArmed = isAlive && catchAsset is ItemCreatureAsset { CanBitLine: true } && Rng.Chance(_biteLineChance);
-        double biteLineEnd = Time.GameTime + _biteLineSeconds;
         yield return null;
-
-        while (true)
+        while (LocationManager.StepsTheFight ? _fight != null : CatchUpFight(FightClock.Now))
         {
-            float dt = Time.DeltaTime;
-            // While the game is paused nothing moves; the tension's minimum step would otherwise run on.
-            if (dt > 0f)
-            {
-                float tension = LineTension;
-                float k = Math.Clamp(1.5f - MathF.Abs(tension), 0.1f, 1f);
-                float step = Math.Clamp(k * dt * lineFactor, 0.01f, 1f);
-                if (ReelsLine)
-                {
-                    if (tension + step > 1f)
-                    {
-                        LineTension = 1f;
-                        SendFail(FailTypes.LineBroke);
-                        yield break;
-                    }
-
-                    LineTension = tension + step;
-                    if (hasReel && LineTension > _wearTension)
-                    {
-                        float durability = reel!.Data.Value - (dt * Math.Clamp(1f - lineFactor, 0.1f, 1f) * LineTension);
-                        if (durability <= 0f)
-                        {
-                            SendFail(FailTypes.ReelBroke);
-                            yield break;
-                        }
-
-                        DataManager.UpdateItem(reel, durability);
-                    }
-                }
-                else if (isAlive)
-                {
-                    if (tension - step < -1f)
-                    {
-                        LineTension = -1f;
-                        SendFail(FailTypes.LineBroke);
-                        yield break;
-                    }
-
-                    LineTension = tension - step;
-                    if (hasRod && LineTension > _wearTension)
-                    {
-                        float durability = rod!.Data.Value - (dt * rodFactor * LineTension);
-                        if (durability <= 0f)
-                        {
-                            SendFail(FailTypes.RodBroke);
-                            yield break;
-                        }
-
-                        DataManager.UpdateItem(rod, durability);
-                    }
-                }
-                else if (LineTension != 0f)
-                {
-                    LineTension = MathF.Max(LineTension - dt, 0f);
-                }
-
-                if (isBiteLineArmed && Time.GameTime > biteLineEnd)
-                {
-                    SendFail(FailTypes.FishBitLine);
-                    yield break;
-                }
-            }
-
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Runs the fight's steps up to <paramref name="step"/>; false when no fight is on any more (it
+    /// ended, or there was none).
+    /// </summary>
+    internal static bool CatchUpFight(long step)
+    {
+        while (_fight != null && _fightStep < step)
+        {
+            _fightStep++;
+            StepFight(_fight);
+        }
+
+        return _fight != null;
+    }
+
+    /// <summary>The step the fight has reached, or the clock's step when no fight is on.</summary>
+    internal static long FightStepReached => _fight != null ? _fightStep : FightClock.Now;
+
+    /// <summary>
+    /// One step of the fight: reeling raises the tension, a live catch pulls it down, junk lets it
+    /// relax; past either end the line breaks; high tension wears the reel (reeling) or the rod
+    /// (letting go). Rates are per game second, so the step's length alone sets how far it moves.
+    /// </summary>
+    private static void StepFight(Fight fight)
+    {
+        const float dt = FightClock.StepSeconds;
+        float tension = LineTension;
+        float k = Math.Clamp(1.5f - MathF.Abs(tension), 0.1f, 1f);
+        float step = Math.Clamp(k * fight.LineFactor, _slowestTensionRate, _fastestTensionRate) * dt;
+        if (ReelsLine)
+        {
+            if (tension + step > 1f)
+            {
+                LineTension = 1f;
+                SendFail(FailTypes.LineBroke);
+                return;
+            }
+
+            LineTension = tension + step;
+            if (fight.Reel != null && LineTension > _wearTension)
+            {
+                float durability = fight.Reel.Data.Value - (dt * Math.Clamp(1f - fight.LineFactor, 0.1f, 1f) * LineTension);
+                if (durability <= 0f)
+                {
+                    SendFail(FailTypes.ReelBroke);
+                    return;
+                }
+
+                DataManager.UpdateItem(fight.Reel, durability);
+            }
+        }
+        else if (fight.IsAlive)
+        {
+            if (tension - step < -1f)
+            {
+                LineTension = -1f;
+                SendFail(FailTypes.LineBroke);
+                return;
+            }
+
+            LineTension = tension - step;
+            if (fight.Rod != null && LineTension > _wearTension)
+            {
+                float durability = fight.Rod.Data.Value - (dt * fight.RodFactor * LineTension);
+                if (durability <= 0f)
+                {
+                    SendFail(FailTypes.RodBroke);
+                    return;
+                }
+
+                DataManager.UpdateItem(fight.Rod, durability);
+            }
+        }
+        else if (LineTension != 0f)
+        {
+            LineTension = MathF.Max(LineTension - dt, 0f);
+        }
+
+        if (fight.BiteLineStep > 0 && _fightStep > fight.BiteLineStep)
+        {
+            SendFail(FailTypes.FishBitLine);
+        }
+    }
+
+    /// <summary>What a fight keeps from its bite: the catch, the tackle it wears and the line's timer.</summary>
+    private sealed class Fight
+    {
+        public Fight(Item item, long step)
+        {
+            var catchAsset = item.Asset as ItemCatchAsset;
+            IsAlive = catchAsset != null && catchAsset.IsAlive();
+            Rod = DataManager.GetEquippedItemByType(ItemTypes.Rod, out var rod, out _) ? rod : null;
+            Reel = DataManager.GetEquippedItemByType(ItemTypes.Reel, out var reel, out _) ? reel : null;
+            float weight = item.Data.Value;
+            LineFactor = TryGetLine(out var line) ? weight / line.MaxCatchWeight : 1f;
+            RodFactor = TryGetRod(out var rodAsset) ? weight / rodAsset.MaxCatchWeight : 1f;
+            bool canBite = IsAlive && catchAsset is ItemCreatureAsset { CanBitLine: true } && Rng.Chance(_biteLineChance);
+            BiteLineStep = canBite ? step + (long)(_biteLineSeconds / FightClock.StepSeconds) : 0;
+        }
+
+        public bool IsAlive { get; }
+
+        public Item? Rod { get; }
+
+        public Item? Reel { get; }
+
+        public float LineFactor { get; }
+
+        public float RodFactor { get; }
+
+        /// <summary>The step after which the catch bites through the line; 0 when it will not.</summary>
+        public long BiteLineStep { get; }
     }
 
     /// <summary>The equipped item itself is lost (pulled into the water).</summary>

@@ -74,6 +74,8 @@ public sealed partial class PlayerManager : Component
         Instance = null;
         _castHandle = null;
         _fishOffHandle = null;
+        _fight = null;
+        _fightStep = 0;
         Strength = 0f;
         Depth = 0.5f;
         Fail = FailTypes.None;

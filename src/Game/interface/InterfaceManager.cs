@@ -43,6 +43,8 @@ public sealed class InterfaceManager : Component
 
     public Pause Pause { get; internal set; } = null!;
 
+    public Guide Guide { get; internal set; } = null!;
+
     public Play Play { get; internal set; } = null!;
 
     public Settings Settings { get; internal set; } = null!;
@@ -64,7 +66,7 @@ public sealed class InterfaceManager : Component
     /// <summary>True while the blurred backdrop is shown.</summary>
     public static bool HasBlur => Instance != null && Instance.Blur.IsActive;
 
-    /// <summary>The 21 panels in registry order.</summary>
+    /// <summary>The 22 panels in registry order.</summary>
     internal IReadOnlyList<Panel> Panels => _panels;
 
     /// <summary>Shows or hides the blurred backdrop; nothing happens when it already is as asked.</summary>

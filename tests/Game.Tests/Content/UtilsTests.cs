@@ -29,6 +29,8 @@ public sealed class UtilsTests : IDisposable
     [InlineData(0.5f, 1, true, false, "de-DE", "1,1 lb")]
     [InlineData(0.05f, 2, true, false, "", "0.11 lb")]
     [InlineData(125f, 1, false, false, "", "276")]
+    [InlineData(1234.5f, 0, true, false, "de-DE", "1235 kg")]
+    [InlineData(0.0000004f, 0, true, true, "", "0 kg")]
     public void WeightIsWrittenInThePlayersUnit(float weight, int unit, bool addUnit, bool forceBigUnit, string culture, string expected)
     {
         using var pinned = new CultureScope(culture);
@@ -42,11 +44,41 @@ public sealed class UtilsTests : IDisposable
     [InlineData(0.066f, 0, false, "", "0.066")]
     [InlineData(0.66f, 1, true, "", "26 in")]
     [InlineData(0.02f, 1, true, "de-DE", "0,79 in")]
+    // More whole digits than significant ones are written whole, never "1.7E+02".
+    [InlineData(4.3f, 1, true, "", "169 in")]
+    [InlineData(5.8f, 1, true, "ru-RU", "228 in")]
+    [InlineData(99.7f, 0, true, "", "100 m")]
     public void LengthIsWrittenInThePlayersUnit(float length, int unit, bool addUnit, string culture, string expected)
     {
         using var pinned = new CultureScope(culture);
         _player.LengthUnit = unit;
         Assert.Equal(expected, Utils.GetLenghtString(length, addUnit));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("en-US")]
+    [InlineData("ru-RU")]
+    [InlineData("hi-IN")]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("pt-BR")]
+    public void NoLengthOrWeightIsWrittenInExponentForm(string culture)
+    {
+        using var pinned = new CultureScope(culture);
+        for (int unit = 0; unit < 2; unit++)
+        {
+            _player.LengthUnit = unit;
+            _player.WeightUnit = unit;
+            for (float v = 1e-7f; v < 1e7f; v *= 3.7f)
+            {
+                foreach (string text in new[] { Utils.GetLenghtString(v, false), Utils.GetWeightString(v, false, false), Utils.GetWeightString(v, false, true) })
+                {
+                    Assert.DoesNotContain("E", text, StringComparison.OrdinalIgnoreCase);
+                    Assert.True(double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.CurrentCulture, out _), text + " reads back as a number");
+                }
+            }
+        }
     }
 
     [Theory]

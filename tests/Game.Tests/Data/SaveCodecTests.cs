@@ -7,19 +7,11 @@ namespace Tervo.Mirebay.Tests.Data;
 
 public sealed class SaveCodecTests
 {
-    // The key the builds use unless told otherwise; the known answers below are only valid for it.
-    private const string DefaultKey = "Qlomberix7Tadwyn";
-
-    [Theory]
+    [DefaultSaveKeyTheory]
     [InlineData("{\"GID\":\"g0\"}", "RvCCr11PmXON2IrwmdkOQg==")]
     [InlineData("0123456789abcdef", "kXNyYQD+qH5l/xzeUjbDWTUEYcCSSCP0hXtzZ9Jh+Lo=")]
     public void EncryptsKnownDocumentsToKnownFiles(string document, string base64)
     {
-        if (BuildKey() != DefaultKey)
-        {
-            return;
-        }
-
         byte[] file = SaveCodec.Encode(Encoding.UTF8.GetBytes(document));
         Assert.Equal([0xEF, 0xBB, 0xBF, .. Encoding.ASCII.GetBytes(base64)], file);
         Assert.True(SaveCodec.TryDecode(file, out byte[] back, out _));
@@ -85,16 +77,5 @@ public sealed class SaveCodecTests
         Assert.False(decoded && SaveDocumentReader.TryRead(plain, out _, out _));
     }
 
-    private static string BuildKey()
-    {
-        foreach (AssemblyMetadataAttribute a in typeof(SaveCodec).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-        {
-            if (a.Key == "MirebaySaveKey")
-            {
-                return a.Value!;
-            }
-        }
-
-        throw new InvalidOperationException("The game assembly carries no save key.");
-    }
+    private static string BuildKey() => DefaultSaveKeyTheoryAttribute.BuildKey;
 }

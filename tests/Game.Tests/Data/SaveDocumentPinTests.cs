@@ -12,30 +12,30 @@ namespace Tervo.Mirebay.Tests.Data;
 public sealed class SaveDocumentPinTests
 {
     [Theory]
-[InlineData("empty", "1735cdd68bceb2b7648888817af3094c7b9b200df9312517bc830b803dbe80bc")]
-        [InlineData("new game", "5a49c7c0f5262b1b68b36662f1d6eea9e81947e78693c406ffaf7da934fdb1ef")]
-        [InlineData("full inventory", "177e321affc2e576d6b767a4f3ddb7256fef7930e2526ca6c2b79da758b1f0c6")]
-        [InlineData("settings 0", "5f159402f487d76f1dd8e0aeebb6d0afb16d80a917b1882508b4b3bbf93f8c74")]
-        [InlineData("settings 1", "6f79c12877621bd8a5c7218e909502aabdb1830e5fb4231065ad80d091dd9e48")]
-        [InlineData("settings 2", "47006736f48ab4643c4dba2f47978f4761a5232a473b76014d2cdd6c28d831d1")]
-        [InlineData("settings 3", "f0f11cc4b7c287ba6020faa11f2cfa7ffba70dc9806d8a42f3c55447dd61eeb4")]
-        [InlineData("extreme numbers", "84fc62c6aa2aee273f8e63f5987fa5f6dd4a0bd1087927088267b72e5438e4c8")]
-        [InlineData("name 0", "547dd5ddc80c7b8c0b044dd102ca58538cef448fd1439e1664fc7ebef7cac37c")]
-        [InlineData("name 1", "20e788c07953b935a1f2393eeaee4a12ee7f6bd841c4203a6da7555d47ef6e51")]
-        [InlineData("name 2", "309482517d37270fdec3c0c00a81816f995d68e83c7fdf28ac02a03e89dd1e96")]
-        [InlineData("name 3", "204c06a47c15d21be378dfe626dffa1e8fac17166d840259258d03e69c78b927")]
-        [InlineData("name 4", "9db0496bbc2929652d69d9c30890530d8fc09624c657b9b8318db378b4ff2008")]
-        [InlineData("name 5", "c048f6dcb8f9a76fb563f25ad9b5ff167a8bfbec1fd95445bd3cf9a235ccc5ae")]
-        [InlineData("name 6", "79e202018dcb5779c829853f22d807cd95c3b35f42479c82052ac112c523c88e")]
-        [InlineData("name 7", "4ae67b2e4dc448e38a51891549b12dbf77b23d1beedcf9b7d9442c67c2bcc369")]
-        [InlineData("name 8", "153d295b01ef6b6cf219c1661659e456d1e1233d4adbfb85fbdaabc928899efb")]
-        [InlineData("name 9", "49317cf66cb4eb33c65149f75e090d8b7b063ec76d11e65fb4b3b2df4947cd18")]
-        [InlineData("name 10", "668f0c00a79b7a73460172b83a73ce916ec3f55ef831108037dddaa49bdd732b")]
-        [InlineData("name 11", "8ba9aa8c8608f7ea532c95cd9ac19c6f557371c57f88d5a2128b66cd307f6ecf")]
-        [InlineData("name 12", "02ea302272f5868dd37977e77031ea2caeda6bdd3b3e3ccccc6fdfc6ef66c169")]
-        [InlineData("name 13", "5dcb515eda6de8609bcdbdcc0d7fd75dda5ee913a5308ea59411b82b3f7fbc10")]
-        [InlineData("name 14", "a4e9ec67c718e9a4d3986e23c0ec4c3db082107287254a6afdf7add146e9be1f")]
-        [InlineData("null strings", "f1d218cac456f604ddc08b8e45017f87d4f19b0f86bb9f2ae4c48a4f9a729400")]
+[InlineData("empty", "1a2d38276d2d7cf2c6ea071879a0a7bbcea97d12c6a4f6a1abd89424e3798dff")]
+        [InlineData("new game", "bf797937ab6f726dbfa7cf2552261f748bf31f4c5624e77ee43fdd8c32e26aac")]
+        [InlineData("full inventory", "41a6b915869ff412b5856562b057de8dcfd529cf1aa998ea9620051ef7339db1")]
+        [InlineData("settings 0", "fab769a373688dafb9c8aad134108dff17d69a2c19ef5b4a4bef82dbf3ee7111")]
+        [InlineData("settings 1", "bd889bf5c9d8c357ec85505be3c4b691b67dc187a8c5f174133b39b67dd2f168")]
+        [InlineData("settings 2", "0dc6cea4e89d38722755e2741e468a1c34d8fb5a2221e4d986a0055a71358909")]
+        [InlineData("settings 3", "d6fa201e14320a4edcd7aba10c20e6871791b2774d7637dd6e5284d43f18669e")]
+        [InlineData("extreme numbers", "ce2b541aa436e7494738e3f259236e14204607955b65e4ea9465b8bcca42a1ef")]
+        [InlineData("name 0", "0c4c672f33740f5c6e185c71382c2b74b3ce75e08d1f77304715de407802d5d1")]
+        [InlineData("name 1", "f35024df697aeac3d4ad0b8e41900f98da6daea750638d0e970bf519096fee92")]
+        [InlineData("name 2", "ee3f62b476edf5f2a8865230cde64e49768487e621906fd0d0dab0d9070cc4f9")]
+        [InlineData("name 3", "7c838ed5f21e44b5618ec9f59a06dc8d36b9d630838e247eda0eb720199fda05")]
+        [InlineData("name 4", "3c121703fe7659c6b32ed10d5ef44c9ecc67d0d392ff7657f76c08ca20af72ef")]
+        [InlineData("name 5", "fac9a89bb451ec972a7c69012e7ec9278ad7a08d923caa12bcea5a22d901e517")]
+        [InlineData("name 6", "728a62827de0144bab4515eb59dc6e6f1bc080c8d838c3c935fdc40127874fae")]
+        [InlineData("name 7", "e22758b3fd9a4b7fcee23c6b89eec02d287f86cfb82e8c765b0cb26fb9f442c9")]
+        [InlineData("name 8", "679e43ee6eac66a82a55bc90b6fede2cd87931b2f7c067d8a9420faab03acb20")]
+        [InlineData("name 9", "f9167965aae50d899bde910fe8fbd4072f9bdeba7ed525fc7b749d1ca9a98aa0")]
+        [InlineData("name 10", "239b3c33b9bad6be4aa27cc1b021352deae69db129cd9457a51bbc0d7f656c47")]
+        [InlineData("name 11", "69679856ddca48f834b3805bbce5191d2640106502b88712535cf09cd5f13695")]
+        [InlineData("name 12", "098f156c75cc611991d23d281fb920db7ca095d6879904e025c014f2c8f4619f")]
+        [InlineData("name 13", "6332e0471db766081efaa8d1df99e13381fc821ebcc1b5b99cb3c9cfbc1bac69")]
+        [InlineData("name 14", "ad7e77fa1d21296422927d32d0a2ba58d164a27ccbdf606404ce6c781d1d8368")]
+        [InlineData("null strings", "69d9ea960c5d652d85689a88d6001a2d919ff139644b2ffaf4c3304526edc1dd")]
     public void WritesThePinnedBytes(string name, string sha256)
     {
         using var log = new LogCapture();
@@ -53,7 +53,7 @@ public sealed class SaveDocumentPinTests
             all.AppendData(SaveDocumentWriter.Write(RandomDocument(random)));
         }
 
-        Assert.Equal("6a67c8b1c67d99ef2ad0bba92d3be4ee478cf679586a127ca3e83d1259f1da6c", Convert.ToHexStringLower(all.GetHashAndReset()));
+        Assert.Equal("0a9d81a7bb0194897b8de0aba2177ddb2d6f75fdc9388faedca743e2542948f6", Convert.ToHexStringLower(all.GetHashAndReset()));
     }
 
     [Fact]
@@ -89,6 +89,7 @@ public sealed class SaveDocumentPinTests
                 MusicVolume = i / 3f,
                 EffectVolume = 1f - (i / 4f),
                 InterfaceVolume = new[] { 0f, 1f, 0.05f, 0.999f }[i],
+                Guide = i % 3,
             };
             yield return ("settings " + i, data);
         }

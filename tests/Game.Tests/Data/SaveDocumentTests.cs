@@ -17,7 +17,7 @@ public sealed class SaveDocumentTests
         "{\"ID\":7,\"Data\":10.0,\"Instance\":17}],\"Locations\":[1]}," +
         "\"Statistics\":{\"Catches\":[]}," +
         "\"Settings\":{\"Language\":\"en\",\"FrameRate\":0,\"Vibration\":false,\"Notification\":true,\"Authorization\":true," +
-        "\"WeightUnit\":0,\"LengthUnit\":0,\"TemperatureUnit\":0,\"MusicVolume\":0.5,\"EffectVolume\":0.5,\"InterfaceVolume\":0.5}}";
+        "\"WeightUnit\":0,\"LengthUnit\":0,\"TemperatureUnit\":0,\"MusicVolume\":0.5,\"EffectVolume\":0.5,\"InterfaceVolume\":0.5,\"Guide\":0}}";
 
     [Fact]
     public void WritesKeysInOrderWithoutWhitespaceOrByteOrderMark()

@@ -1,3 +1,5 @@
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Tests.Data;
 
 [Collection("Game")]
@@ -7,6 +9,7 @@ public sealed class SaveKillTests
     /// A process that saves in a loop is killed at random moments, 200 times: after every kill the
     /// folder loads "Data.dat" itself, never a damaged file, and no save reported done is lost.
     /// </summary>
+    [Trait(Tier.Name, Tier.Slow)]
     [Fact]
     public void KillingTheGameWhileItSavesNeverLosesACompletedSave()
     {

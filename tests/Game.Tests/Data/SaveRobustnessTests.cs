@@ -5,6 +5,7 @@ using Tervo.Engine.Ui;
 using Tervo.Mirebay.Interface;
 using Tervo.Mirebay.Json;
 using PlayerData = Tervo.Mirebay.Protection.Data;
+using Tervo.Mirebay.Tests.Shared;
 
 namespace Tervo.Mirebay.Tests.Data;
 
@@ -15,14 +16,9 @@ public sealed class SaveRobustnessTests
     private static byte[] NewGameFile(int coins) => SaveCodec.Encode(SaveDocumentWriter.Write(SaveSamples.NewGame(coins)));
 
     /// <summary>A second saving process on a folder another holds leaves it untouched, and the first saves on.</summary>
-    [Fact]
+    [UnixFact]
     public void ASecondCopyOnTheSameFolderNeverWritesThere()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var folder = new SaveFolder();
         Directory.CreateDirectory(folder.Path);
         string child = SaveKillLoop.FindChild();
@@ -119,14 +115,9 @@ public sealed class SaveRobustnessTests
     }
 
     /// <summary>A pipe named "Data.dat" is set aside at once instead of hanging the start; the backup loads.</summary>
-    [Fact]
+    [UnixFact]
     public void APipeInTheSavesPlaceIsSetAsideWithoutWaiting()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var folder = new SaveFolder();
         Directory.CreateDirectory(folder.Path);
         File.WriteAllBytes(folder.BackupPath, NewGameFile(4));
@@ -180,6 +171,7 @@ public sealed class SaveRobustnessTests
     }
 
     /// <summary>A save too large for the next start to read is refused and the previous save kept.</summary>
+    [Trait(Tier.Name, Tier.Slow)]
     [Fact]
     public void ASaveTooLargeToReadBackIsNotWritten()
     {

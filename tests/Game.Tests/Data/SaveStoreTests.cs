@@ -28,14 +28,10 @@ public sealed class SaveStoreTests
         Assert.Empty(folder.Log.Lines);
     }
 
-    [Fact]
+    [UnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void TheFolderIsOwnerOnlyAndTheSavesOwnerReadWrite()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var folder = new SaveFolder();
         SaveStore store = folder.NewStore();
         Assert.True(store.Write(SaveDocumentWriter.Write(SaveSamples.NewGame(1))));

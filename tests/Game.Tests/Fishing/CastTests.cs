@@ -6,6 +6,10 @@ namespace Tervo.Mirebay.Tests.Fishing;
 [Collection("Game")]
 public sealed class CastTests
 {
+    // A weight is kept masked by an offset of up to 1000, which reads back within half a unit in
+    // the last place of the sum.
+    private const float Masking = 1e-4f;
+
     // Location 1: the area runs from z 7 (near) to -5 (far); the player stands at z 9.
     [Theory]
     [InlineData(0f, 10f, 7f)]
@@ -70,9 +74,12 @@ public sealed class CastTests
     {
         using var s = FishingSession.At(1);
         s.CastAndLand(1f, depth);
-        Assert.False(s.WaitForBite(240f));
-        Assert.True(s.IsCasting);
         Assert.False(PlayerManager.GetRandomCatch(7, out _));
+        byte bait = EquippedBait();
+        for (int check = 0; check < 2000; check++)
+        {
+            Assert.Null(PlayerManager.DrawBite(bait));
+        }
     }
 
     [Fact]
@@ -93,38 +100,37 @@ public sealed class CastTests
         // Without a bait only junk can bite; at 0.05 the junk band holds.
         using var s = FishingSession.At(1, seed: 8, easy: true);
         FishingSession.RemoveBaits();
-        Assert.False(PlayerManager.TryGetBait(out _));
-
-        double castTime = 0;
+        s.CastAndLand(0.5f, 0.05f);
+        const int checks = 8000;
         int bites = 0;
-        while (castTime < 6000)
+        for (int check = 0; check < checks; check++)
         {
-            s.Cast(0.5f, 0.05f);
-            double start = s.Game.World.GameTime;
-            Assert.True(s.WaitForBite(600f));
-            castTime += s.Game.World.GameTime - start;
-            bites++;
-            Assert.False(((ItemCatchAsset)PlayerManager.Catch!.Asset).IsAlive());
-            PlayerManager.SendFail(FailTypes.FishOffHook);
+            if (PlayerManager.DrawBite(0) is { } item)
+            {
+                Assert.False(((ItemCatchAsset)item.Asset).IsAlive());
+                bites++;
+            }
         }
 
-        // Easy mode waits 5 to 15 s per check: 6000 s is about 600 checks.
-        double checks = castTime / 10.0;
-        Assert.InRange(bites / checks, 0.2, 0.3);
+        // One in four, give or take about three standard deviations of 8000 draws.
+        Assert.InRange(bites / (double)checks, 0.235, 0.265);
     }
 
     [Fact]
     public void EasyModeBitesWeighBetweenHalfTheMaximumAndTheMaximum()
     {
         using var s = FishingSession.At(1, seed: 11, easy: true);
-        for (int i = 0; i < 12; i++)
+        s.CastAndLand(1f, 0.05f);
+        var lightest = new Dictionary<byte, float>();
+        foreach (var item in Bites(EquippedBait(), 500))
         {
-            s.Cast(1f, 0.05f);
-            Assert.True(s.WaitForBite());
-            var asset = (ItemCatchAsset)PlayerManager.Catch!.Asset;
-            Assert.InRange(PlayerManager.Catch.Data.Value, 0.5f * asset.Weight.Max, asset.Weight.Max);
-            PlayerManager.SendFail(FailTypes.FishOffHook);
+            var asset = (ItemCatchAsset)item.Asset;
+            Assert.InRange(item.Data.Value, (0.5f * asset.Weight.Max) - Masking, asset.Weight.Max + Masking);
+            lightest[asset.ID] = Math.Min(lightest.GetValueOrDefault(asset.ID, float.MaxValue), item.Data.Value);
         }
+
+        // The draw spreads over the band, not only its top.
+        Assert.Contains(lightest, e => e.Value < 0.6f * AssetManager.GetItemAsset<ItemCatchAsset>(e.Key)!.Weight.Max);
     }
 
     [Fact]
@@ -132,15 +138,20 @@ public sealed class CastTests
     {
         using var s = FishingSession.At(1, seed: 5);
         FishingSession.RemoveBaits();
-        for (int bite = 0; bite < 6; bite++)
+        s.CastAndLand(0.2f, 0.05f);
+        float f = Float.Length / LocationManager.MaxAreaDistanceZ;
+        Assert.InRange(f, 0.05f, 0.95f);
+        float heaviestShare = 0f;
+        foreach (var item in Bites(0, 500))
         {
-            s.Cast(0.2f, 0.05f);
-            Assert.True(s.WaitForBite());
-            var weight = ((ItemCatchAsset)PlayerManager.Catch!.Asset).Weight;
-            float f = Float.Length / LocationManager.MaxAreaDistanceZ;
-            Assert.InRange(PlayerManager.Catch.Data.Value, weight.Min, weight.Min + ((weight.Max - weight.Min) * f) + 1e-5f);
-            PlayerManager.SendFail(FailTypes.FishOffHook);
+            var weight = ((ItemCatchAsset)item.Asset).Weight;
+            float allowed = (weight.Max - weight.Min) * f;
+            Assert.InRange(item.Data.Value, weight.Min - Masking, weight.Min + allowed + Masking);
+            heaviestShare = Math.Max(heaviestShare, (item.Data.Value - weight.Min) / allowed);
         }
+
+        // The allowance is used, not only its bottom.
+        Assert.True(heaviestShare > 0.9f, "heaviest " + heaviestShare);
     }
 
     [Fact]
@@ -214,5 +225,23 @@ public sealed class CastTests
         s.CastAndLand(0f, 1f);
         FishingSession.Hook(102, 1f);
         Assert.Equal(vibrations, s.Game.Device.Vibrations);
+    }
+
+    private static byte EquippedBait() => PlayerManager.TryGetBait(out var bait) ? bait.ID : (byte)0;
+
+    /// <summary>Runs bite checks until <paramref name="count"/> bites have come (each check as the cast's routine makes it).</summary>
+    private static List<Item> Bites(byte bait, int count)
+    {
+        var bites = new List<Item>();
+        for (int check = 0; bites.Count < count; check++)
+        {
+            Assert.True(check < count * 100, "Too few bites: " + bites.Count);
+            if (PlayerManager.DrawBite(bait) is { } item)
+            {
+                bites.Add(item);
+            }
+        }
+
+        return bites;
     }
 }

@@ -1,3 +1,5 @@
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Tests.Fishing;
 
 [Collection("Game")]
@@ -125,6 +127,7 @@ public sealed class FightTests
         Assert.Equal(1f, lost.Data.Value);
     }
 
+    [Trait(Tier.Name, Tier.Slow)]
     [Theory]
     [InlineData(0f, false, true)]
     [InlineData(0.6f, false, false)]
@@ -243,5 +246,61 @@ public sealed class FightTests
         var at = LocationManager.Float!.Position;
         s.Seconds(3f);
         Assert.Equal(at, LocationManager.Float!.Position);
+    }
+    // One fight, the same presses at the same game times (multiples of 1/6 s fall on a frame at
+    // every rate), played at four frame rates: a light catch, where the slowest rate rules, then
+    // heavier ones, where the tension curves near its ends; one is landed, two break the line.
+    [Theory]
+    [InlineData(0.4f, 3, 3, FailTypes.None)]
+    [InlineData(3f, 5, 5, FailTypes.LineBroke)]
+    [InlineData(6f, 3, 3, FailTypes.LineBroke)]
+    public void AFightGoesTheSameWayAtEveryFrameRate(float weight, int hold, int release, FailTypes ending)
+    {
+        var baseline = PlayFight(60, weight, hold, release);
+        Assert.Equal(ending, baseline.Fail);
+        Assert.Equal(ending == FailTypes.None, baseline.Landed);
+        foreach (int fps in new[] { 30, 90, 144 })
+        {
+            var run = PlayFight(fps, weight, hold, release);
+            Assert.Equal(baseline.Landed, run.Landed);
+            Assert.Equal(baseline.Fail, run.Fail);
+            Assert.Equal(baseline.EndedAt, run.EndedAt, (1.0 / fps) + 1e-6);
+            Assert.Equal(baseline.Tensions.Count, run.Tensions.Count);
+            for (int i = 0; i < baseline.Tensions.Count; i++)
+            {
+                Assert.InRange(run.Tensions[i], baseline.Tensions[i] - (0.01f * MathF.Abs(baseline.Tensions[i])) - 1e-5f, baseline.Tensions[i] + (0.01f * MathF.Abs(baseline.Tensions[i])) + 1e-5f);
+            }
+        }
+    }
+
+    private static (bool Landed, FailTypes Fail, double EndedAt, List<float> Tensions) PlayFight(int fps, float weight, int hold, int release)
+    {
+        using var s = FishingSession.At(1, easy: true);
+        s.CastAndLand(1f, 1f);
+        FishingSession.Hook(102, weight);
+        double hookedAt = s.Game.World.GameTime;
+        var tensions = new List<float>();
+        // Hold for five sixths of a second, let go for three sixths, until the cast ends.
+        for (int round = 0; round < 60 && s.IsCasting; round++)
+        {
+            s.HoldReel();
+            Step(s, fps, hold);
+            tensions.Add(PlayerManager.LineTension);
+            s.ReleaseReel();
+            Step(s, fps, release);
+            tensions.Add(PlayerManager.LineTension);
+        }
+
+        var (landed, fail) = s.Endings[^1];
+        return (landed, fail, s.Game.World.GameTime - hookedAt, tensions);
+    }
+
+    // Sixths of a second at the given frame rate, stopping on the frame the cast ends.
+    private static void Step(FishingSession s, int fps, int sixths)
+    {
+        for (int frame = 0; frame < fps * sixths / 6 && s.IsCasting; frame++)
+        {
+            s.Game.World.Step(1f / fps);
+        }
     }
 }

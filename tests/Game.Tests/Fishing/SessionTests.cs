@@ -1,9 +1,12 @@
+using Tervo.Mirebay.Tests.Shared;
+
 namespace Tervo.Mirebay.Tests.Fishing;
 
 /// <summary>Whole visits played by the rules: casts, bites, fights won and lost, the keep cage, leaving.</summary>
 [Collection("Game")]
 public sealed class SessionTests
 {
+    [Trait(Tier.Name, Tier.Slow)]
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

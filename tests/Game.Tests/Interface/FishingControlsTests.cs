@@ -185,6 +185,25 @@ public sealed class FishingControlsTests
         Assert.Equal(0.15f, DepthSlider.Value, 2);
     }
 
+    // The bands' own ends never bite, so the slider's ends ("Surface", "Bottom") cast just inside.
+    [Theory]
+    [InlineData(1f, 0.005f)]
+    [InlineData(0f, 0.995f)]
+    [InlineData(0.999f, 0.001f)]
+    [InlineData(0.4f, 0.6f)]
+    public void TheSlidersEndsCastWhereFishBite(float slider, float depth)
+    {
+        using var s = FishingSession.At(1);
+        DepthSlider.Value = slider;
+        s.Game.Click(CastButton);
+        Assert.Equal(depth, PlayerManager.Depth, 4);
+        if (slider is 0f or 1f)
+        {
+            Assert.True(PlayerManager.TryGetBait(out var bait));
+            Assert.True(PlayerManager.GetRandomCatch(bait.ID, out _), "something takes the starting bait at " + depth);
+        }
+    }
+
     [Fact]
     public void WhileTheButtonIsHeldARingMarksWhereTheFloatLands()
     {

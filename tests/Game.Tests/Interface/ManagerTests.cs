@@ -17,11 +17,11 @@ public sealed class ManagerTests
             (m.Blur, typeof(Blur)), (m.Menu, typeof(Menu)), (m.Game, typeof(Game)), (m.Cage, typeof(Cage)),
             (m.Cast, typeof(Cast)), (m.Catch, typeof(Catch)), (m.Fail, typeof(Fail)), (m.Success, typeof(Success)),
             (m.InventoryMenu, typeof(Inventory)), (m.InventoryGame, typeof(Inventory)), (m.Location, typeof(Location)),
-            (m.Pause, typeof(Pause)), (m.Play, typeof(Play)), (m.Settings, typeof(Settings)), (m.Shop, typeof(Shop)),
+            (m.Pause, typeof(Pause)), (m.Guide, typeof(Guide)), (m.Play, typeof(Play)), (m.Settings, typeof(Settings)), (m.Shop, typeof(Shop)),
             (m.Achievments, typeof(Achievments)), (m.Leaderboards, typeof(Leaderboards)), (m.Statistics, typeof(Statistics)),
             (m.Encyclopedia, typeof(Encyclopedia)), (m.Inspection, typeof(Inspection)), (m.Notification, typeof(Notification)),
         };
-        Assert.Equal(21, m.Panels.Count);
+        Assert.Equal(22, m.Panels.Count);
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Same(expected[i].Panel, m.Panels[i]);

@@ -230,6 +230,36 @@ public sealed class MenuPanelTests
         Assert.False(IsPurchaseShown);
     }
 
+    // The starting tackle: red worms on a 5 g float. The lake and the river take worms; the bay and
+    // the lagoon hold only minnows, which take only shrimp of 16 g, more than the small float carries.
+    [Theory]
+    [InlineData(1, SystemLanguage.English, new byte[0], null)]
+    [InlineData(2, SystemLanguage.English, new byte[0], null)]
+    [InlineData(3, SystemLanguage.English, new byte[0], "Fish here take: Shrimp (needs a float for 16 g baits)")]
+    [InlineData(4, SystemLanguage.Russian, new byte[0], "Здесь рыба берёт на: Креветка (нужен поплавок для насадок 16 г)")]
+    [InlineData(3, SystemLanguage.English, new byte[] { 40 }, "Fish here take: Shrimp (needs a float for 16 g baits)")]
+    [InlineData(3, SystemLanguage.English, new byte[] { 23 }, "Fish here take: Shrimp")]
+    [InlineData(3, SystemLanguage.English, new byte[] { 40, 23 }, null)]
+    public void ThePlaceSaysWhatItsFishTakeWhenThePlayerHasNothingTheyTake(byte id, SystemLanguage language, byte[] bought, string? hint)
+    {
+        using var t = new TempGame(language: language);
+        t.Game.Frames(10);
+        foreach (byte item in bought)
+        {
+            DataManager.AddItem(item, false);
+        }
+
+        BrowseTo(t.Game, id);
+        var plate = Location.Window!.GameObject.Find("Panel Bait Hint")!;
+        Assert.Equal(hint != null, plate.ActiveSelf);
+        if (hint != null)
+        {
+            // Shown before the player pays for the place.
+            Assert.True(IsPurchaseShown);
+            Assert.Equal(hint, plate.Find("Text Bait Hint")!.GetComponent<Label>()!.Text);
+        }
+    }
+
     // Location, coins, gems, which button, bought: exactly the price is enough, one short is not.
     [Theory]
     [InlineData(2, 2500, 0, true, true)]

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Tervo.Engine;
+using Tervo.Mirebay.Tests.Shared;
 
 namespace Tervo.Mirebay.Tests.Services;
 
@@ -42,6 +43,7 @@ public sealed class NetworkTimeTests
         }
     }
 
+    [Trait(Tier.Name, Tier.Slow)]
     [Fact]
     public void AServerThatNeverAnswersIsGivenUpAfterFiveSecondsAndNoServerAtOnce()
     {

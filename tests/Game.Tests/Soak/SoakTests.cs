@@ -1,4 +1,5 @@
 using Tervo.Mirebay.Soak;
+using Tervo.Mirebay.Tests.Shared;
 
 namespace Tervo.Mirebay.Tests.Soak;
 
@@ -6,13 +7,14 @@ namespace Tervo.Mirebay.Tests.Soak;
 [Collection("Game")]
 public sealed class SoakTests
 {
+    [Trait(Tier.Name, Tier.Slow)]
     [Fact]
     public void FiveMinutesOfRandomPlayRunCleanOnAFlatHeap()
     {
         string data = Directory.CreateTempSubdirectory("mirebay-soak-").FullName;
         try
         {
-            var report = SoakPlayer.Run(data, gameSeconds: 300, warmUpSeconds: 60, seed: 5);
+            var report = SoakPlayer.Run(data, gameSeconds: 300, warmUpSeconds: 60, seed: 9);
             Assert.True(report.Exceptions.Count == 0, string.Join("\n", report.Exceptions));
             Assert.True(report.Errors.Count == 0, string.Join("\n", report.Errors));
 

@@ -1,3 +1,4 @@
+using Tervo.Engine;
 using Tervo.Mirebay.Google;
 using Tervo.Mirebay.Interface;
 
@@ -15,7 +16,16 @@ internal sealed class ServicesShots : IShotScript
     public IEnumerator<int> Run(ShotContext shots)
     {
         var m = InterfaceManager.Instance!;
-        string folder = Directory.CreateTempSubdirectory("mirebay-shots-cloud-").FullName;
+        // The page shows the folder and the saves' dates: both fixed, so the pictures match their references.
+        string folder = Path.Combine(Path.GetTempPath(), "mirebay-shots-cloud");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+
+        Directory.CreateDirectory(folder);
+        var clock = new ManualClock(new DateTime(2026, 12, 24, 19, 30, 5, DateTimeKind.Utc));
+        Clock.Source = clock;
         DataManager.AddCatch(new Item(AssetManager.GetItemAsset<ItemAsset>(104)!, 1.75f));
         DataManager.AddCatch(new Item(AssetManager.GetItemAsset<ItemAsset>(101)!, 0.42f));
         DataManager.AddCatch(new Item(AssetManager.GetItemAsset<ItemAsset>(120)!, 3.2f));
@@ -59,6 +69,7 @@ internal sealed class ServicesShots : IShotScript
         GoogleManager.Save();
         GoogleManager.Save();
         yield return 20;
+        clock.Advance(TimeSpan.FromMinutes(7));
         GoogleManager.Save();
         GoogleManager.SendWeightRecord(1.75f, 104);
         GoogleManager.SendQuantityRecord(3);
@@ -89,5 +100,6 @@ internal sealed class ServicesShots : IShotScript
         GoogleManager.SetCloudFolder(string.Empty);
         yield return 2;
         Directory.Delete(folder, true);
+        Clock.Reset();
     }
 }

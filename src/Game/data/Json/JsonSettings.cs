@@ -37,4 +37,11 @@ public sealed class JsonSettings
 
     [JsonPropertyOrder(10)]
     public float InterfaceVolume { get; set; } = 0.5f;
+
+    /// <summary>
+    /// The first-visit guide: 1 shown, 2 done; 0 in saves from before it, where it is shown only to
+    /// a player who has landed nothing alive yet.
+    /// </summary>
+    [JsonPropertyOrder(11)]
+    public int Guide { get; set; }
 }

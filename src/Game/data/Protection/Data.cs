@@ -117,6 +117,7 @@ public sealed class Data
             MusicVolume = s.MusicVolume,
             EffectVolume = s.EffectVolume,
             InterfaceVolume = s.InterfaceVolume,
+            ShowGuide = s.Guide == 0 ? Statistics.GetAliveCatchCount() == 0 : s.Guide == 1,
         };
     }
 
@@ -160,6 +161,7 @@ public sealed class Data
             MusicVolume = Settings.MusicVolume,
             EffectVolume = Settings.EffectVolume,
             InterfaceVolume = Settings.InterfaceVolume,
+            Guide = Settings.ShowGuide ? 1 : 2,
         };
         return document;
     }

@@ -26,4 +26,7 @@ public sealed class Settings
     public float MusicVolume = 0.5f;
     public float EffectVolume = 0.5f;
     public float InterfaceVolume = 0.5f;
+
+    /// <summary>The first-visit guide is shown: until the first kept catch, or when turned on again.</summary>
+    public bool ShowGuide = true;
 }

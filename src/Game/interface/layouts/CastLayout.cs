@@ -29,6 +29,7 @@ internal static class CastLayout
         var hint = UiBuilder.KeyText(UiBuilder.Place(w, "Text Hint", Anchors.Bottom, new Vector2(0f, 96f), new Vector2(980f, 44f), Anchors.Bottom), "cast_hint", Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleCenter, true);
         hint.Wrap = false;
         hint.MinFontSize = Style.Type.Caption * 0.7f;
+        InputHint.Attach(hint, "cast_hint_hold", "cast_hint_press", pointerHold: true);
         var track = UiBuilder.Fill(range.Transform, "Image Range Background", 0f, 0f, 10f, 10f);
         var trackImage = UiBuilder.Shape(track, Style.Palette.Track, Style.Size.SliderHeight * 0.5f);
         trackImage.BorderWidth = 2f;

@@ -46,6 +46,7 @@ internal static class InterfaceLayout
         m.Fail = FailLayout.Build(game);
         m.InventoryGame = InventoryLayout.Build(game, "Inventory Game", isGame: true);
         m.Pause = PauseLayout.Build(game);
+        m.Guide = GuideLayout.Build(game);
 
         m.Settings = SettingsLayout.Build(t);
         m.Inspection = InspectionLayout.Build(t);

@@ -23,6 +23,7 @@ internal static class LocationLayout
         var w = window.Transform;
 
         var (name, previous, next, dots, dot) = BuildHeader(w);
+        var (hintPlate, hint) = BuildBaitHint(w);
 
         var avaiable = UiBuilder.Fill(w, "Panel Avaiable");
         var play = BuildPlayButton(avaiable.Transform);
@@ -31,6 +32,7 @@ internal static class LocationLayout
         var (buyCoin, buyGem) = BuildPurchase(notAvaiable.Transform);
 
         panel.Bind(play, buyCoin, buyGem, previous, next, avaiable.GameObject, notAvaiable.GameObject, name, dots, dot);
+        panel.BindBaitHint(hintPlate.GameObject, hint);
         return panel;
     }
 
@@ -56,6 +58,16 @@ internal static class LocationLayout
         var previous = Arrow(p, "Button Previous", "‹", Anchors.Left, Style.Space.M);
         var next = Arrow(p, "Button Next", "›", Anchors.Right, -Style.Space.M);
         return (name, previous, next, dots, dot);
+    }
+
+    // Under the name plate: what the fish here take, when the player has nothing they take.
+    private static (RectTransform Plate, Label Text) BuildBaitHint(Transform w)
+    {
+        var plate = Plate(w, "Panel Bait Hint", Anchors.Top, new Vector2(0f, -216f), new Vector2(PlateWidth, 96f));
+        var text = UiBuilder.Text(UiBuilder.Place(plate.Transform, "Text Bait Hint", Anchors.Center, Vector2.Zero, new Vector2(PlateWidth - 64f, 84f), Anchors.Center), string.Empty, Style.Type.Label, Style.Palette.Title, TextAnchor.MiddleCenter, true);
+        text.MinFontSize = Style.Type.Caption * 0.8f;
+        text.RaycastTarget = false;
+        return (plate, text);
     }
 
     private static Button Arrow(Transform plate, string name, string glyph, Vector2 side, float x)

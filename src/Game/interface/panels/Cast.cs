@@ -30,6 +30,12 @@ public sealed class Cast : Panel
     /// <summary>The ring on the water shown while the cast button is held.</summary>
     internal GameObject? Marker => _marker;
 
+    /// <summary>True while the cast button is held (or toggled on) and the gauge fills.</summary>
+    internal bool IsCharging => _strengthHandle != null;
+
+    /// <summary>The gauge's fill: the strength a cast let go now would have.</summary>
+    internal float Power => _rangeIndicator.FillAmount;
+
     internal void Bind(Button inventoryButton, Button cageButton, CustomButton castButton, Image rangeIndicator, Slider depthSlider)
     {
         _inventoryButton = inventoryButton;
@@ -99,7 +105,7 @@ public sealed class Cast : Panel
         // A cancelled press (the pointer left the button) casts nothing.
         if (duration != 0f)
         {
-            PlayerManager.StartCast(_rangeIndicator.FillAmount, 1f - _depthSlider.Value);
+            PlayerManager.StartCast(_rangeIndicator.FillAmount, PlayerManager.DepthForSlider(_depthSlider.Value));
         }
 
         _rangeIndicator.FillAmount = 0f;

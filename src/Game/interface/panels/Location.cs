@@ -22,6 +22,8 @@ public sealed class Location : Panel
     private GameObject _avaiablePanel = null!;
     private GameObject _notAvaiablePanel = null!;
     private Label _nameText = null!;
+    private GameObject? _baitHintPanel;
+    private Label? _baitHintText;
     private Label _coinPriceText = null!;
     private Label _gemPriceText = null!;
     private RectTransform _playRect = null!;
@@ -56,6 +58,13 @@ public sealed class Location : Panel
         _gemPriceText = buyGemButton.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
     }
 
+    /// <summary>The plate that says what the fish here take, shown when the player has nothing they take.</summary>
+    internal void BindBaitHint(GameObject panel, Label text)
+    {
+        _baitHintPanel = panel;
+        _baitHintText = text;
+    }
+
     protected override void OnInit()
     {
         _playButton.OnClick.AddListener(CoreManager.LoadGame);
@@ -65,6 +74,8 @@ public sealed class Location : Panel
         _previousButton.OnClick.AddListener(OnPreviousClicked);
         DataManager.OnGemsChanged += _ => UpdatePrices();
         DataManager.OnCoinsChanged += _ => UpdatePrices();
+        DataManager.OnItemAdded += _ => UpdateBaitHint();
+        DataManager.OnItemRemoved += _ => UpdateBaitHint();
         _dotTemplate.GameObject.SetActive(false);
     }
 
@@ -177,12 +188,30 @@ public sealed class Location : Panel
             return;
         }
 
+        UpdateBaitHint();
         bool avaiable = location.Price.IsFree || DataManager.HasLocation(location.ID);
         _avaiablePanel.SetActive(avaiable);
         _notAvaiablePanel.SetActive(!avaiable);
         if (!avaiable)
         {
             UpdatePrices();
+        }
+    }
+
+    // Before the player pays: a place whose fish take nothing the player owns says what they take.
+    private void UpdateBaitHint()
+    {
+        var location = Shown;
+        if (_baitHintPanel == null || _baitHintText == null || location == null)
+        {
+            return;
+        }
+
+        bool show = LocationBaits.TryGetHint(location, DataManager.GetItems(), out string hint);
+        _baitHintPanel.SetActive(show);
+        if (show)
+        {
+            _baitHintText.Text = hint;
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class Settings : Panel
     private Button _cloudButton = null!;
     private Button _informationButton = null!;
     private Button _closeButton = null!;
+    private Toggle? _guideToggle;
     private Button _discordButton = null!;
     private Button _googleButton = null!;
     private Button _vkButton = null!;
@@ -98,6 +99,8 @@ public sealed class Settings : Panel
         _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
         _cloudFolder.SetTextWithoutNotify(CloudHooks.CloudFolder());
         ShowWindowState();
+        // The guide turns itself off at the first kept catch, after the row was built.
+        _guideToggle?.SetIsOnWithoutNotify(Record.ShowGuide);
     }
 
     // Built on the panel's first frame rather than at start-up: the saved settings are loaded by then.
@@ -137,6 +140,7 @@ public sealed class Settings : Panel
         AddLanguages(general);
         // A desktop addition: kept with the window settings, not in the save.
         AddToggle(general, "settings_hold_toggle", ControlPreferences.HoldsToggle, v => ControlPreferences.HoldsToggle = v);
+        _guideToggle = AddToggle(general, "settings_guide", Record.ShowGuide, v => Record.ShowGuide = v).Toggle;
         var audio = _pageLists[2];
         AddSlider(audio, "settings_music_volume", Record.MusicVolume, v => Record.MusicVolume = v);
         AddSlider(audio, "settings_effect_volume", Record.EffectVolume, v => Record.EffectVolume = v);
