@@ -249,6 +249,7 @@ public sealed partial class FloatPictureTests(FloatPictureTests.Pictures picture
                 ["MIREBAY_VIEW"] = view,
                 ["MIREBAY_TIME"] = time,
                 ["MIREBAY_FLOAT_BOUNDS"] = "1",
+                ["MIREBAY_SEED"] = "7",
                 ["MIREBAY_DATA_DIR"] = data.Path,
 
                 // The cast lands about three seconds in; the camera has followed the float by ten,
