@@ -20,17 +20,23 @@ internal static class BareWindow
         return 0;
     }
 
-    /// <summary>Frame times of an empty loop with no target rate.</summary>
-    public static double[] FrameTimes(int warmUp, int frames)
+    /// <summary>Frame times (ms) of an empty loop with no target rate, and processor time per frame (ms, all threads).</summary>
+    public static (double[] FrameTimes, double CpuPerFrame) FrameTimes(int warmUp, int frames, int width = 1280, int height = 720)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
+        Raylib_cs.Raylib.InitWindow(width, height, "bare");
         Raylib_cs.Raylib.SetTargetFPS(0);
         var times = new double[frames];
+        var cpuAtStart = TimeSpan.Zero;
         long previous = Stopwatch.GetTimestamp();
         for (int i = -warmUp; i < frames; i++)
         {
+            if (i == 0)
+            {
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Color.SkyBlue);
             Raylib_cs.Raylib.EndDrawing();
@@ -43,8 +49,9 @@ internal static class BareWindow
             previous = now;
         }
 
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
         Raylib_cs.Raylib.CloseWindow();
-        return times;
+        return (times, cpu);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tervo.Engine;
+using Tervo.Engine.Raylib.Ui;
 using Tervo.Engine.Raylib.Windowing;
 using Tervo.Mirebay.Hosting;
 
@@ -8,7 +9,7 @@ namespace Tervo.Mirebay.Window.Bench;
 /// <summary>Which scene <see cref="GameWindow.Measure"/> draws.</summary>
 internal enum BenchScene
 {
-    /// <summary>The game's own starting scene.</summary>
+    /// <summary>The game's own starting scene: the menu with its interface over the first place's live view, as a player sees it.</summary>
     Game,
 
     /// <summary><see cref="BusyScene"/>: every renderer path at once.</summary>
@@ -18,14 +19,14 @@ internal enum BenchScene
     Fishing,
 }
 
-/// <summary>The window build in this process: the game's scene (or a benchmark scene), the window host and its text line, no target rate.</summary>
+/// <summary>The window build in this process: the game's scene with its interface (or a benchmark scene with a text line), no target rate.</summary>
 internal static class GameWindow
 {
     /// <summary>Frame times (ms), managed bytes allocated per frame, and processor time per frame (ms, all threads, software GL's included).</summary>
     public readonly record struct Result(double[] FrameTimes, double BytesPerFrame, double CpuPerFrame);
 
     /// <summary>Frame times and allocations of <paramref name="scene"/>.</summary>
-    public static Result Measure(int warmUp, int frames, BenchScene scene = BenchScene.Game)
+    public static Result Measure(int warmUp, int frames, BenchScene scene = BenchScene.Game, int width = 1280, int height = 720)
     {
         string data = Path.Combine(Path.GetTempPath(), "mirebay-window-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -43,6 +44,8 @@ internal static class GameWindow
             using var host = new WindowHost(world, new WindowOptions
             {
                 FrameRateOverride = 0,
+                Width = width,
+                Height = height,
 
                 // To look at what was measured.
                 ScreenshotPath = Environment.GetEnvironmentVariable("MIREBAY_SCREENSHOT"),
@@ -62,10 +65,16 @@ internal static class GameWindow
                     break;
             }
 
-            if (scene != BenchScene.Fishing)
+            // The same layers as the game's own window: its interface over the scene.
+            if (scene == BenchScene.Game)
+            {
+                host.AddLayer(new UiLayer(world));
+            }
+            else if (scene == BenchScene.Busy)
             {
                 host.AddLayer(new StatusTextLayer("Mirebay"));
             }
+
             host.OnFrameEnd += () =>
             {
                 long now = Stopwatch.GetTimestamp();

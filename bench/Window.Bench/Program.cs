@@ -22,10 +22,11 @@ switch (mode)
     case "bare-startup":
         return BareWindow.StartUp();
     case "bare-frames":
-        Report("bare", BareWindow.FrameTimes(120, Frames(args)), 0, 0);
+        var (bareTimes, bareCpu) = BareWindow.FrameTimes(120, Frames(args), Size(args, 2, 1280), Size(args, 3, 720));
+        Report("bare", bareTimes, 0, bareCpu);
         return 0;
     case "game-frames":
-        var result = GameWindow.Measure(120, Frames(args));
+        var result = GameWindow.Measure(120, Frames(args), BenchScene.Game, Size(args, 2, 1280), Size(args, 3, 720));
         Report("game", result.FrameTimes, result.BytesPerFrame, result.CpuPerFrame);
         return 0;
     case "busy-frames":
@@ -59,11 +60,13 @@ switch (mode)
     case "report":
         return BenchReport.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "mirebay-bench-report"));
     default:
-        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|report [FOLDER]|world|bare-startup|bare-frames N|game-frames N|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER|idle-cpu [seconds] [rounds]|empty-capped|typical-capped W H FPS SECONDS]");
+        Out.Line("usage: Mirebay.Window.Bench [all [visit-seconds]|report [FOLDER]|world|bare-startup|bare-frames N [W H]|game-frames N [W H]|busy-frames N|fishing-frames N|plain-fishing-frames N|location-frames N [id]|location-shots FOLDER|idle-cpu [seconds] [rounds]|empty-capped|typical-capped W H FPS SECONDS]");
         return 2;
 }
 
 static int Frames(string[] args) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+
+static int Size(string[] args, int index, int fallback) => args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
 
 static void Report(string name, double[] times, double bytesPerFrame, double cpuPerFrame)
 {
@@ -178,13 +181,30 @@ static int All(double visitSeconds)
         Directory.Delete(caches, recursive: true);
     }
 
-    var gameFrames = Parse(RunChild(self, ["game-frames", "1000"]));
-    var bareFrames = Parse(RunChild(self, ["bare-frames", "1000"]));
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"idle frame (median of 1000): game {gameFrames["median_ms"]:F3} ms, bare raylib window {bareFrames["median_ms"]:F3} ms, ratio {gameFrames["median_ms"] / bareFrames["median_ms"]:F2}"));
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"  p90: game {gameFrames["p90_ms"]:F3} ms, bare {bareFrames["p90_ms"]:F3} ms"));
-    var busyFrames = Parse(RunChild(self, ["busy-frames", "1000"]));
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"managed bytes allocated per steady-state frame: game {gameFrames["bytes_per_frame"]:F2}, busy scene {busyFrames["bytes_per_frame"]:F2} (target 0)"));
-    Out.Line(string.Create(CultureInfo.InvariantCulture, $"  busy scene (200 cubes lit/unlit/textured/transparent, a line, an off-screen camera, a one-off render a frame): median {busyFrames["median_ms"]:F3} ms"));
+    // The menu as a player sees it (its interface over the first place's live view) beside the
+    // bare window, at the same size and with no frame cap on either; the runs take turns, so a
+    // slow moment of the machine hurts all alike.
+    const int frameRuns = 3;
+    var game = new List<Dictionary<string, double>>();
+    var bareFrames = new List<Dictionary<string, double>>();
+    var bareHd = new List<Dictionary<string, double>>();
+    var busy = new List<Dictionary<string, double>>();
+    for (int i = 0; i < frameRuns; i++)
+    {
+        game.Add(Parse(RunChild(self, ["game-frames", "1000"])));
+        bareFrames.Add(Parse(RunChild(self, ["bare-frames", "1000"])));
+        bareHd.Add(Parse(RunChild(self, ["bare-frames", "1000", "1920", "1080"])));
+        busy.Add(Parse(RunChild(self, ["busy-frames", "1000"])));
+    }
+
+    static double Of(List<Dictionary<string, double>> runs, string key) => Median([.. runs.Select(r => r[key])]);
+    static string Each(List<Dictionary<string, double>> runs, string key) => string.Join(", ", runs.Select(r => r[key].ToString("F3", CultureInfo.InvariantCulture)));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"idle frame at 1280x720, no frame cap (median of 1000 frames, median of {frameRuns} interleaved runs): game, the menu with its interface over the first place's live view, {Of(game, "median_ms"):F3} ms and {Of(game, "cpu_ms"):F2} CPU ms; bare raylib window, clear and present, {Of(bareFrames, "median_ms"):F3} ms and {Of(bareFrames, "cpu_ms"):F2} CPU ms; ratio {Of(game, "median_ms") / Of(bareFrames, "median_ms"):F2}"));
+    Out.Line("  runs: game " + Each(game, "median_ms") + " ms; bare " + Each(bareFrames, "median_ms") + " ms");
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"  p90: game {Of(game, "p90_ms"):F3} ms, bare {Of(bareFrames, "p90_ms"):F3} ms"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"bare raylib window at 1920x1080, clear and present, no frame cap: {Of(bareHd, "median_ms"):F3} ms and {Of(bareHd, "cpu_ms"):F2} CPU ms (runs {Each(bareHd, "median_ms")} ms)"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"managed bytes allocated per steady-state frame (1000 frames a run, the worst run): game menu with its interface {game.Max(r => r["bytes_per_frame"]):F2}, busy scene {busy.Max(r => r["bytes_per_frame"]):F2} (target 0)"));
+    Out.Line(string.Create(CultureInfo.InvariantCulture, $"  busy scene (200 cubes lit/unlit/textured/transparent, a line, an off-screen camera, a one-off render a frame): median {Of(busy, "median_ms"):F3} ms"));
     return 0;
 }
 

@@ -38,6 +38,20 @@ public sealed class FrameLoopEdgeTests
     }
 
     [Fact]
+    public void WhatASetUpShowsIsSetUpBeforeTheSameFramesUpdates()
+    {
+        // As at start-up: the menu is built hidden, and the core's set-up (made after it) shows it.
+        var (world, _) = TestWorld.Create();
+        using var _w = world;
+        var menu = new GameObject("menu");
+        menu.SetActive(false);
+        var label = menu.AddComponent<Probe>();
+        new GameObject("core").AddComponent<Shows>().Target = menu;
+        world.Step(0f);
+        Assert.Equal(["awake", "start", "update"], label.Calls);
+    }
+
+    [Fact]
     public void StepCallbacksInheritedFromABaseBehaviourStillRun()
     {
         var (world, _) = TestWorld.Create();
@@ -69,6 +83,13 @@ public sealed class FrameLoopEdgeTests
         handle()!.Stop();
         yield return null;
         log.Add("after");
+    }
+
+    private sealed class Shows : Component
+    {
+        public GameObject? Target { get; set; }
+
+        protected override void Start() => Target?.SetActive(true);
     }
 
     private class BaseProbe : Component

@@ -89,8 +89,11 @@ internal static class FishingBench
     private static int _casts;
     private static bool _isWaitingForLanding;
 
+    /// <summary>True from the cast until the fish is on the line.</summary>
+    internal static bool IsWaitingForLanding => _isWaitingForLanding;
+
     // A perch bites as soon as the float is on the water, halfway out.
-    private static void Hook()
+    internal static void Hook()
     {
         _casts++;
         _isWaitingForLanding = true;
@@ -99,7 +102,7 @@ internal static class FishingBench
 
     // The reel held and let go around no tension, as a player does, and the float kept halfway
     // out, so the fight neither breaks nor lands while it is measured.
-    private static void KeepFighting()
+    internal static void KeepFighting()
     {
         if (_isWaitingForLanding)
         {

@@ -12,7 +12,7 @@ namespace Tervo.Mirebay.InterfaceShots;
 /// <summary>
 /// Pictures of the interface for looking at: the real game in the real window (under Xvfb in the
 /// tests), written as PNG files by the shot scripts (every <see cref="IShotScript"/> in this
-/// program, or those named). Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench [fishing]] [--only a,b] [--half].
+/// program, or those named). Usage: Mirebay.InterfaceShots OUTPUT_FOLDER [--bench [fishing|allocations|panels]] [--only a,b] [--half].
 /// </summary>
 internal static class Program
 {
@@ -41,6 +41,8 @@ internal static class Program
             host.AddLayer(ui);
             host.AddLayer(shots);
             var script = bench && args.Contains("fishing") ? FishingBench.Script(ui)
+                : bench && args.Contains("allocations") ? AllocationBench.Script(ui)
+                : bench && args.Contains("panels") ? PanelBench.Script()
                 : bench ? InterfaceBench.Script(host, ui)
                 : ShotContext.RunAll(new ShotContext(output, shots), Only(args));
             int wait = 2;

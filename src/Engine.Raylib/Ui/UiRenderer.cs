@@ -23,22 +23,12 @@ public sealed class UiRenderer : IDisposable
     private readonly BackdropBlur _blur;
     private readonly ConditionalWeakTable<Texture, UploadedTexture> _textures = new();
     private readonly Stack<Rectangle> _clips = new();
-    private Shader _shape;
+    private readonly ShapeShader?[] _shapes = new ShapeShader?[UiShaders.Variants];
     private bool _hasShape;
-    private int _locSize;
-    private int _locQuadScale;
-    private int _locRadius;
-    private int _locBorder;
-    private int _locBorderColor;
-    private int _locMode;
-    private int _locSoft;
-    private int _locFill;
-    private int _locUv;
-    private int _locShadowColor;
-    private int _locShadow;
     private ShapeValues _values;
     private bool _hasValues;
-    private bool _inShape;
+    private int _inShape = -1;
+    private int _wanted;
     private Vector2 _origin;
     private float _scale = 1f;
     private float _screenHeight;
@@ -50,21 +40,10 @@ public sealed class UiRenderer : IDisposable
         _rasterizer = new TextRasterizer(_fonts);
         _text = new TextCache(_rasterizer);
         _blur = new BackdropBlur();
-        _hasShape = UiShaders.TryLoad(UiShaders.ShapeVertex, UiShaders.ShapeFragment, "interface shape", out _shape);
-        if (_hasShape)
-        {
-            _locSize = RL.GetShaderLocation(_shape, "uSize");
-            _locQuadScale = RL.GetShaderLocation(_shape, "uQuadScale");
-            _locRadius = RL.GetShaderLocation(_shape, "uRadius");
-            _locBorder = RL.GetShaderLocation(_shape, "uBorder");
-            _locBorderColor = RL.GetShaderLocation(_shape, "uBorderColor");
-            _locMode = RL.GetShaderLocation(_shape, "uMode");
-            _locSoft = RL.GetShaderLocation(_shape, "uSoft");
-            _locFill = RL.GetShaderLocation(_shape, "uFill");
-            _locUv = RL.GetShaderLocation(_shape, "uUv");
-            _locShadowColor = RL.GetShaderLocation(_shape, "uShadowColor");
-            _locShadow = RL.GetShaderLocation(_shape, "uShadow");
-        }
+        // The shader with every part draws any shape: it serves the first frames, while the
+        // lighter variants are compiled one a frame as they are asked for. A shader that does not
+        // compile shows here, at start, and the interface then draws plain rectangles.
+        _hasShape = Load(UiShaders.All);
     }
 
     /// <summary>Label pictures held on the GPU.</summary>
@@ -98,6 +77,13 @@ public sealed class UiRenderer : IDisposable
         {
             _text.Trim(_frame);
         }
+
+        if (_wanted != 0 && _frame > 2)
+        {
+            int features = System.Numerics.BitOperations.TrailingZeroCount(_wanted);
+            _wanted &= ~(1 << features);
+            Load(features);
+        }
     }
 
     public void Dispose()
@@ -106,9 +92,12 @@ public sealed class UiRenderer : IDisposable
         _rasterizer.Dispose();
         _fonts.Dispose();
         _blur.Dispose();
-        if (_hasShape)
+        foreach (var shape in _shapes)
         {
-            RL.UnloadShader(_shape);
+            if (shape is { IsLoaded: true })
+            {
+                RL.UnloadShader(shape.Shader);
+            }
         }
 
         foreach (var pair in _textures)
@@ -123,12 +112,12 @@ public sealed class UiRenderer : IDisposable
         _screenHeight = canvas.ScreenSize.Y;
         _clips.Clear();
         _hasValues = false;
-        _inShape = false;
+        _inShape = -1;
         Walk(canvas.Transform);
-        if (_inShape)
+        if (_inShape >= 0)
         {
             RL.EndShaderMode();
-            _inShape = false;
+            _inShape = -1;
         }
 
         RL.EndScissorMode();
@@ -247,7 +236,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        SetShape(draw.Size * new Vector2(sx, sy) * pixel, quad.Size / draw.Size, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, 0f, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height), shadow, shadowShape);
+        SetShape(draw.Size * new Vector2(sx, sy) * pixel, quad.Size / draw.Size, image.CornerRadius * sx * pixel, image.BorderWidth * sx * pixel, image.BorderColor * image.Tint, mode, fill, new Vector4(uv.X, uv.Y, uv.Width, uv.Height), shadow, shadowShape);
         Quad(m, quad, top, bottom, texture, new UiRect(0, 0, 1, 1));
     }
 
@@ -279,7 +268,7 @@ public sealed class UiRenderer : IDisposable
 
                 texture = blurred.Value.Texture.Id;
                 // The blur passes changed shaders and targets: start the shape state afresh.
-                _inShape = false;
+                _inShape = -1;
                 _hasValues = false;
             }
             else
@@ -303,13 +292,26 @@ public sealed class UiRenderer : IDisposable
         if (raw.CornerRadius > 0f)
         {
             // A rounded picture: the quad spans 0 to 1 (the shape needs that) and the part of the picture shown goes through the shader.
-            SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, 1, 0f, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+            SetShape(local.Size * new Vector2(sx, sy) * _scale, Vector2.One, raw.CornerRadius * sx * _scale, 0f, default, 1, Vector4.Zero, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
             Quad(m, local, color, color, texture, new UiRect(0, 0, 1, 1));
         }
         else
         {
-            SetShape(Vector2.Zero, Vector2.One, 0f, 0f, default, 3, 0f, Vector4.Zero, new Vector4(0, 0, 1, 1));
-            Quad(m, local, color, color, texture, uv);
+            SetShape(Vector2.Zero, Vector2.One, 0f, 0f, default, 3, Vector4.Zero, new Vector4(0, 0, 1, 1));
+            if (raw.Effect == ImageEffect.Blur && color.A >= 1f)
+            {
+                // The backdrop covers the screen and is opaque: blending it with what is under
+                // it (nothing: the scene is not drawn behind it) would read every pixel back.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Quad(m, local, color, color, texture, uv);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+            else
+            {
+                Quad(m, local, color, color, texture, uv);
+            }
         }
     }
 
@@ -380,7 +382,7 @@ public sealed class UiRenderer : IDisposable
         var m = rect.Transform.LocalToWorld;
         float sx = new Vector2(m.M11, m.M12).Length();
         float sy = new Vector2(m.M21, m.M22).Length();
-        SetShape(size * new Vector2(sx, sy) * _scale, Vector2.One, 0f, 0f, default, 3, 0f, Vector4.Zero, new Vector4(0, 0, 1, 1));
+        SetShape(size * new Vector2(sx, sy) * _scale, Vector2.One, 0f, 0f, default, 3, Vector4.Zero, new Vector4(0, 0, 1, 1));
         Quad(m, box, tint, tint, entry.Texture.Id, new UiRect(0, 0, 1, 1));
     }
 
@@ -402,34 +404,44 @@ public sealed class UiRenderer : IDisposable
 
     private static uint Pack(Engine.Color c) => ((uint)c.R8 << 24) | ((uint)c.G8 << 16) | ((uint)c.B8 << 8) | c.A8;
 
-    private unsafe void SetShape(Vector2 size, Vector2 quadScale, float radius, float border, Engine.Color borderColor, int mode, float soft, Vector4 fill, Vector4 uv, Vector4 shadow = default, Vector3 shadowShape = default)
+    private unsafe void SetShape(Vector2 size, Vector2 quadScale, float radius, float border, Engine.Color borderColor, int mode, Vector4 fill, Vector4 uv, Vector4 shadow = default, Vector3 shadowShape = default)
     {
         if (!_hasShape)
         {
             return;
         }
 
-        if (mode == 3 && uv == new Vector4(0, 0, 1, 1))
+        // A border colour without a border shows nothing; the shader with every part would
+        // still tint the edge's outer half pixel with it.
+        if (border <= 0f)
         {
-            // A plain picture (text, the backdrop) needs no shape: raylib's own shader is the
-            // cheapest per pixel, and runs of labels share its batch.
-            if (_inShape)
+            borderColor = default;
+        }
+
+        var shape = mode == 3 ? null : Shape(ShapeParts(mode, border, fill, shadow));
+        if (shape == null)
+        {
+            // A whole plain picture (mode 3: text, the backdrop) needs no shape: raylib's own
+            // shader is the cheapest per pixel, and runs of labels share its batch.
+            if (_inShape >= 0)
             {
                 RL.EndShaderMode();
-                _inShape = false;
+                _inShape = -1;
             }
 
             return;
         }
 
-        if (!_inShape)
+        int features = shape.Parts;
+        if (_inShape != features)
         {
-            RL.BeginShaderMode(_shape);
-            _inShape = true;
+            // Switching shaders finishes the batch drawn with the last one.
+            RL.BeginShaderMode(shape.Shader);
+            _inShape = features;
             _hasValues = false;
         }
 
-        var values = new ShapeValues(size, quadScale, radius, border, borderColor, mode, soft, fill, uv, shadow, shadowShape);
+        var values = new ShapeValues(size, quadScale, radius, border, borderColor, mode, fill, uv, shadow, shadowShape);
         if (_hasValues && values == _values)
         {
             return;
@@ -440,17 +452,59 @@ public sealed class UiRenderer : IDisposable
 
         // New shape values: finish the batch drawn with the old ones first.
         Rlgl.DrawRenderBatchActive();
-        RL.SetShaderValue(_shape, _locSize, size, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shape, _locQuadScale, quadScale, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_shape, _locRadius, radius, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shape, _locBorder, border, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shape, _locBorderColor, new Vector4(borderColor.R, borderColor.G, borderColor.B, borderColor.A), ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shape, _locMode, mode, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_shape, _locSoft, soft, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_shape, _locFill, fill, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shape, _locUv, uv, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shape, _locShadowColor, shadow, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(_shape, _locShadow, shadowShape, ShaderUniformDataType.Vec3);
+        var s = shape.Shader;
+        RL.SetShaderValue(s, shape.Size, size, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(s, shape.QuadScale, quadScale, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(s, shape.Radius, radius, ShaderUniformDataType.Float);
+        RL.SetShaderValue(s, shape.Border, border, ShaderUniformDataType.Float);
+        RL.SetShaderValue(s, shape.BorderColor, new Vector4(borderColor.R, borderColor.G, borderColor.B, borderColor.A), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(s, shape.Fill, fill, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(s, shape.Uv, uv, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(s, shape.ShadowColor, shadow, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(s, shape.Shadow, shadowShape, ShaderUniformDataType.Vec3);
+    }
+
+    private static int ShapeParts(int mode, float border, Vector4 fill, Vector4 shadow) =>
+        (mode == 1 ? UiShaders.Textured : 0) | (border > 0f ? UiShaders.Border : 0) | (fill != Vector4.Zero ? UiShaders.Fill : 0) | (shadow.W > 0f ? UiShaders.Shadow : 0);
+
+    /// <summary>The lightest shape shader compiled that has <paramref name="parts"/>: its own variant once made (asked for here), the one with every part until then.</summary>
+    private ShapeShader? Shape(int parts)
+    {
+        var shape = _shapes[parts];
+        if (shape == null)
+        {
+            _wanted |= 1 << parts;
+        }
+        else if (shape.IsLoaded)
+        {
+            return shape;
+        }
+
+        return _shapes[UiShaders.All] is { IsLoaded: true } all ? all : null;
+    }
+
+    /// <summary>Compiles the variant with <paramref name="parts"/>; false when it failed (logged; the one with every part stands in).</summary>
+    private bool Load(int parts)
+    {
+        var shape = new ShapeShader { Parts = parts };
+        _shapes[parts] = shape;
+        if (!UiShaders.TryLoad(UiShaders.ShapeVertex, UiShaders.ShapeFragment(parts), "interface shape " + parts.ToString(System.Globalization.CultureInfo.InvariantCulture), out var shader))
+        {
+            return false;
+        }
+
+        shape.Shader = shader;
+        shape.IsLoaded = true;
+        shape.Size = RL.GetShaderLocation(shader, "uSize");
+        shape.QuadScale = RL.GetShaderLocation(shader, "uQuadScale");
+        shape.Radius = RL.GetShaderLocation(shader, "uRadius");
+        shape.Border = RL.GetShaderLocation(shader, "uBorder");
+        shape.BorderColor = RL.GetShaderLocation(shader, "uBorderColor");
+        shape.Fill = RL.GetShaderLocation(shader, "uFill");
+        shape.Uv = RL.GetShaderLocation(shader, "uUv");
+        shape.ShadowColor = RL.GetShaderLocation(shader, "uShadowColor");
+        shape.Shadow = RL.GetShaderLocation(shader, "uShadow");
+        return true;
     }
 
     /// <summary>One quad of a rectangle in the element's local units, with top and bottom colours.</summary>
@@ -586,7 +640,24 @@ public sealed class UiRenderer : IDisposable
         public int Version { get; set; } = version;
     }
 
-    private readonly record struct ShapeValues(Vector2 Size, Vector2 QuadScale, float Radius, float Border, Engine.Color BorderColor, int Mode, float Soft, Vector4 Fill, Vector4 Uv, Vector4 Shadow, Vector3 ShadowShape);
+    private readonly record struct ShapeValues(Vector2 Size, Vector2 QuadScale, float Radius, float Border, Engine.Color BorderColor, int Mode, Vector4 Fill, Vector4 Uv, Vector4 Shadow, Vector3 ShadowShape);
+
+    /// <summary>One variant of the shape shader and where its values go (-1: the variant has no use for it).</summary>
+    private sealed class ShapeShader
+    {
+        public int Parts;
+        public Shader Shader;
+        public bool IsLoaded;
+        public int Size;
+        public int QuadScale;
+        public int Radius;
+        public int Border;
+        public int BorderColor;
+        public int Fill;
+        public int Uv;
+        public int ShadowColor;
+        public int Shadow;
+    }
 
     private sealed class LabelState
     {

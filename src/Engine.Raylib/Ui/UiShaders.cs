@@ -4,7 +4,8 @@ namespace Tervo.Engine.Raylib.Ui;
 
 /// <summary>
 /// The interface's shaders: one that draws rounded shapes, borders, gradients, soft shadows, fills
-/// and textures with smooth edges, and the two-pass Gaussian blur of the backdrop. raylib quietly
+/// and textures with smooth edges (in a variant for each combination used), and the two-pass
+/// Gaussian blur of the backdrop. raylib quietly
 /// falls back to its default shader when one fails to link (and still calls it valid), so each is
 /// checked against the default shader's id and a failure is logged.
 /// </summary>
@@ -26,8 +27,43 @@ internal static class UiShaders
         }
         """;
 
-    public const string ShapeFragment = """
-        #version 330
+    /// <summary>The shape filled with a texture.</summary>
+    public const int Textured = 1;
+
+    public const int Border = 2;
+
+    /// <summary>Partly filled: horizontally, vertically or radially (<c>uFill</c>).</summary>
+    public const int Fill = 4;
+
+    public const int Shadow = 8;
+
+    /// <summary>Every part at once: with the values of a part it does not use (no border, no fill, a clear shadow, the white texture), each part leaves the shape as it was.</summary>
+    public const int All = Textured | Border | Fill | Shadow;
+
+    /// <summary>Every combination of the parts above has a key below this.</summary>
+    public const int Variants = 16;
+
+    /// <summary>
+    /// The shape shader with only the parts <paramref name="features"/> asks for. The software
+    /// renderer runs every branch of a shader for every pixel, whichever is taken, so one shader
+    /// for all shapes would pay for the texture, the radial fill and the shadow on each pixel of
+    /// every shape; each combination is compiled on its first use instead.
+    /// </summary>
+    public static string ShapeFragment(int features)
+    {
+        var text = new System.Text.StringBuilder("#version 330\n");
+        foreach (var (bit, name) in new[] { (Textured, "TEXTURED"), (Border, "BORDER"), (Fill, "FILL"), (Shadow, "SHADOW") })
+        {
+            if ((features & bit) != 0)
+            {
+                text.Append("#define ").Append(name).Append('\n');
+            }
+        }
+
+        return text.Append(ShapeBody).ToString();
+    }
+
+    private const string ShapeBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         out vec4 finalColor;
@@ -37,8 +73,6 @@ internal static class UiShaders
         uniform float uRadius;
         uniform float uBorder;
         uniform vec4 uBorderColor;
-        uniform int uMode;
-        uniform float uSoft;
         uniform vec4 uFill;
         uniform vec4 uUv;
         uniform vec4 uShadowColor;
@@ -52,40 +86,24 @@ internal static class UiShaders
 
         void main()
         {
-            if (uMode == 3)
-            {
-                // A plain picture (text, a camera's image): no shape to work out.
-                finalColor = fragColor * texture(texture0, uUv.xy + fragTexCoord * uUv.zw);
-                return;
-            }
-
             vec2 halfSize = uSize * 0.5;
             vec2 local = (fragTexCoord - 0.5) * uSize * uQuadScale;
             float r = min(uRadius, min(halfSize.x, halfSize.y));
             float d = roundedBox(local, halfSize, r);
-            vec2 st = local / max(uSize, vec2(0.001)) + 0.5;
-            if (uMode == 2)
-            {
-                float s = max(uSoft, 0.5);
-                float a = 1.0 - smoothstep(-s, s, d);
-                finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
-                return;
-            }
-
             vec4 c = fragColor;
-            if (uMode == 1)
-            {
-                c *= texture(texture0, uUv.xy + clamp(st, 0.0, 1.0) * uUv.zw);
-            }
-
-            if (uBorder > 0.0)
-            {
-                float inside = clamp(0.5 - (d + uBorder), 0.0, 1.0);
-                vec3 edge = mix(c.rgb, uBorderColor.rgb, uBorderColor.a);
-                float edgeAlpha = c.a + uBorderColor.a * (1.0 - c.a);
-                c = vec4(mix(edge, c.rgb, inside), mix(edgeAlpha, c.a, inside));
-            }
-
+        #if defined(TEXTURED) || defined(FILL)
+            vec2 st = local / max(uSize, vec2(0.001)) + 0.5;
+        #endif
+        #ifdef TEXTURED
+            c *= texture(texture0, uUv.xy + clamp(st, 0.0, 1.0) * uUv.zw);
+        #endif
+        #ifdef BORDER
+            float inside = clamp(0.5 - (d + uBorder), 0.0, 1.0);
+            vec3 edge = mix(c.rgb, uBorderColor.rgb, uBorderColor.a);
+            float edgeAlpha = c.a + uBorderColor.a * (1.0 - c.a);
+            c = vec4(mix(edge, c.rgb, inside), mix(edgeAlpha, c.a, inside));
+        #endif
+        #ifdef FILL
             int method = int(uFill.x + 0.5);
             if (method == 1)
             {
@@ -103,15 +121,10 @@ internal static class UiShaders
                 if (angle < 0.0) angle += 6.2831853;
                 if (angle / 6.2831853 > uFill.y) discard;
             }
-
+        #endif
             float coverage = clamp(0.5 - d, 0.0, 1.0);
             vec4 shape = vec4(c.rgb, c.a * coverage);
-            if (uShadowColor.a <= 0.0)
-            {
-                finalColor = shape;
-                return;
-            }
-
+        #ifdef SHADOW
             // The drop shadow in the same pass: the shape laid over its soft, offset copy.
             float s = max(uShadow.z, 0.5);
             float sa = 1.0 - smoothstep(-s, s, roundedBox(local - uShadow.xy, halfSize, r));
@@ -119,6 +132,9 @@ internal static class UiShaders
             float outA = shape.a + sa * (1.0 - shape.a);
             vec3 rgb = outA > 0.0 ? (shape.rgb * shape.a + uShadowColor.rgb * sa * (1.0 - shape.a)) / outA : shape.rgb;
             finalColor = vec4(rgb, outA);
+        #else
+            finalColor = shape;
+        #endif
         }
         """;
 

@@ -124,6 +124,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>The object's own active flag was turned on (its parent may still be hidden).</summary>
+    internal virtual void OnShownSelf()
+    {
+    }
+
     protected virtual void OnDisable()
     {
     }

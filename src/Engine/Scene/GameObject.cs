@@ -62,6 +62,14 @@ public sealed class GameObject
 
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        if (value)
+        {
+            for (int i = 0; i < _components.Count; i++)
+            {
+                _components[i].OnShownSelf();
+            }
+        }
+
         OnHierarchyActiveChanged(was);
     }
 

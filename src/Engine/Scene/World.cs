@@ -353,26 +353,30 @@ public sealed class World : IDisposable
             return;
         }
 
-        _hasPendingStarts = false;
-
-        // Set-ups run in creation order; a set-up may create components whose set-up follows in the same pass.
-        for (int i = 0; i < _toStart.Count; i++)
+        // Set-ups run in creation order; a set-up may create components whose set-up follows in the
+        // same pass. One that shows objects passed over already (the menu opened by the core's
+        // set-up) makes another pass, so what it showed is set up before this frame is drawn.
+        while (_hasPendingStarts)
         {
-            var c = _toStart[i];
-            if (c.IsDestroyed || c.HasStarted)
+            _hasPendingStarts = false;
+            for (int i = 0; i < _toStart.Count; i++)
             {
+                var c = _toStart[i];
+                if (c.IsDestroyed || c.HasStarted)
+                {
+                    _toStart.RemoveAt(i--);
+                    continue;
+                }
+
+                if (!c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                c.HasStarted = true;
                 _toStart.RemoveAt(i--);
-                continue;
+                Guard(c, static x => x.CallStart());
             }
-
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            c.HasStarted = true;
-            _toStart.RemoveAt(i--);
-            Guard(c, static x => x.CallStart());
         }
     }
 }

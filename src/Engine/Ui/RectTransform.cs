@@ -270,13 +270,20 @@ public sealed class RectTransform : Component
             size = group.Arrange(this, parentSize, size);
         }
 
+        // Hidden children are laid out when they are shown (OnShownSelf), not every frame: most of
+        // the interface is hidden at any time, and the headless host would pay for it all.
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var child = t.GetChild(i).GameObject.GetComponent<RectTransform>();
-            child?.Apply(size, _pivot);
+            var go = t.GetChild(i).GameObject;
+            if (go.ActiveSelf)
+            {
+                go.GetComponent<RectTransform>()?.Apply(size, _pivot);
+            }
         }
     }
+
+    internal override void OnShownSelf() => ApplyTree();
 
     /// <summary>Sets the fields without laying out; the caller lays the tree out afterwards.</summary>
     internal void SetRaw(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta)

@@ -57,6 +57,23 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void AHiddenElementIsLaidOutInItsParentsNewSizeAsSoonAsItIsShown()
+    {
+        // Hidden parts are skipped by the frame's layout pass; showing one lays it out at once.
+        using var ui = new UiKit(1920, 1080);
+        var panel = ui.Rect("Panel", Vector2.Zero, Vector2.One);
+        panel.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var corner = ui.Rect("Corner", Vector2.Zero, new Vector2(10, 10), panel.Transform);
+        corner.Set(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(10, 10));
+        panel.GameObject.SetActive(false);
+        ui.World.Input.ScreenSize = new Vector2(2560, 1080);
+        ui.World.Step(1f / 60f);
+
+        panel.GameObject.SetActive(true);
+        Assert.Equal(new Vector2(2560, 1080), corner.Position);
+    }
+
+    [Fact]
     public void VerticalListStacksShownChildrenAndFitsItsContent()
     {
         using var ui = new UiKit();

@@ -23,10 +23,20 @@ public sealed class SettingsRoundTripTests
         return fields;
     }
 
+    /// <summary>
+    /// Fields saved under another name and type: the guide is saved as 0 (an older save, never
+    /// asked), 1 (shown) or 2 (done), and read as whether it shows.
+    /// </summary>
+    private static readonly Dictionary<string, (string Name, Type Type, Func<object, object> Saved)> _savedAs = new()
+    {
+        ["ShowGuide"] = ("Guide", typeof(int), shown => (bool)shown ? 1 : 2),
+    };
+
     [Fact]
     public void TheRecordAndTheSavedSettingsHaveTheSameMembers()
     {
-        var record = typeof(PlayerSettings).GetFields(BindingFlags.Instance | BindingFlags.Public).Select(f => (f.Name, f.FieldType));
+        var record = typeof(PlayerSettings).GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Select(f => _savedAs.TryGetValue(f.Name, out var saved) ? (saved.Name, saved.Type) : (f.Name, f.FieldType));
         var saved = typeof(JsonSettings).GetProperties(BindingFlags.Instance | BindingFlags.Public).Select(p => (p.Name, p.PropertyType));
         Assert.Equal(saved.Order(), record.Order());
     }
@@ -41,7 +51,9 @@ public sealed class SettingsRoundTripTests
         field.SetValue(data.Settings, changed);
 
         JsonData document = data.ToDocument("g", "h");
-        Assert.Equal(changed, typeof(JsonSettings).GetProperty(name)!.GetValue(document.Settings));
+        bool renamed = _savedAs.TryGetValue(name, out var savedAs);
+        object expected = renamed ? savedAs.Saved(changed) : changed;
+        Assert.Equal(expected, typeof(JsonSettings).GetProperty(renamed ? savedAs.Name : name)!.GetValue(document.Settings));
         Assert.True(SaveDocumentReader.TryRead(SaveDocumentWriter.Write(document), out JsonData read, out string error), error);
         var loaded = new PlayerData(read);
         Assert.Equal(changed, field.GetValue(loaded.Settings));

@@ -186,6 +186,13 @@ public sealed class Menu : Panel
         var panel = SidePanelOf(index);
         InterfaceManager.SetBlur(index != LocationIndex);
         var (close, open) = SlidesFor(_lastButtonIndex, index);
+        if (_lastButtonIndex < 0)
+        {
+            // The first choice is the start-up's (or a return's): it stands in place from the
+            // first frame, so the menu a player first sees is whole.
+            open = InterfaceAnimationTypes.None;
+        }
+
         if (_lastPanel != null && _lastButton != null)
         {
             ShowSelected(_lastButtonIndex, false);
