@@ -17,12 +17,15 @@ public enum PreviewView
 
     /// <summary>The icons of every living catch, in a grid facing the camera (see <see cref="PreviewIcons"/>).</summary>
     Icons,
+
+    /// <summary>The cast view with the fishing screens shown, and a bite a quarter of a second before the picture.</summary>
+    Fight,
 }
 
 /// <summary>
 /// For tests and for looking at the scenes: takes the game straight to one location in one view
 /// at one time of day, read from MIREBAY_LOCATION (an id), MIREBAY_VIEW ("menu", "fishing",
-/// "cast" or "icons") and MIREBAY_TIME ("noon", "night", "dusk" or "HH:MM"). The camera is put in place at
+/// "cast", "fight" or "icons") and MIREBAY_TIME ("noon", "night", "dusk" or "HH:MM"). The camera is put in place at
 /// once instead of gliding there, and the sun is held at the chosen time.
 /// </summary>
 public sealed class ScenePreview : Component
@@ -31,8 +34,12 @@ public sealed class ScenePreview : Component
     public const string ViewVariable = "MIREBAY_VIEW";
     public const string TimeVariable = "MIREBAY_TIME";
 
+    /// <summary>Real seconds before the picture (at MIREBAY_EXIT_AFTER) at which the fight view's bite comes.</summary>
+    private const float BiteLead = 0.25f;
+
     private int _frame;
     private int _stage;
+    private float? _landedAt;
 
     public byte Location { get; set; } = 1;
 
@@ -41,6 +48,9 @@ public sealed class ScenePreview : Component
     /// <summary>Minute of the day the sun is held at; null leaves the game's own clock.</summary>
     public int? Minute { get; set; }
 
+    /// <summary>Real time at which the fight view's catch bites; null for a second after the float lands.</summary>
+    public float? BiteAt { get; set; }
+
     /// <summary>True once the location, view and time are in place.</summary>
     public bool IsReady { get; private set; }
 
@@ -48,6 +58,7 @@ public sealed class ScenePreview : Component
     public static ScenePreview? FromEnvironment(Func<string, string?> environment)
     {
         SceneTour.FromEnvironment(environment);
+        FloatOnScreen.FromEnvironment(environment);
         string? location = environment(LocationVariable);
         string? view = environment(ViewVariable);
         string? time = environment(TimeVariable);
@@ -75,10 +86,15 @@ public sealed class ScenePreview : Component
         {
             if (!TryParseView(view, out var parsed))
             {
-                Log.Warning(ViewVariable + "='" + view + "' is not menu, fishing, cast or icons; showing the menu view.");
+                Log.Warning(ViewVariable + "='" + view + "' is not menu, fishing, cast, fight or icons; showing the menu view.");
             }
 
             preview.View = parsed;
+            if (parsed == PreviewView.Fight
+                && double.TryParse(environment("MIREBAY_EXIT_AFTER"), NumberStyles.Float, CultureInfo.InvariantCulture, out double exitAfter))
+            {
+                preview.BiteAt = (float)exitAfter - BiteLead;
+            }
         }
 
         if (!string.IsNullOrWhiteSpace(time))
@@ -111,6 +127,9 @@ public sealed class ScenePreview : Component
                 return true;
             case "icons":
                 view = PreviewView.Icons;
+                return true;
+            case "fight":
+                view = PreviewView.Fight;
                 return true;
             default:
                 view = PreviewView.Menu;
@@ -172,8 +191,13 @@ public sealed class ScenePreview : Component
                 _frame = 0;
                 break;
             case 1 when _frame >= 8:
-                // The preview pictures the scene alone: the menu would stand over it.
-                Interface.InterfaceManager.Instance?.GameObject.SetActive(false);
+                // The preview pictures the scene alone: the menu would stand over it. The fight
+                // keeps the fishing screens, for the bite's caption and the tension.
+                if (View != PreviewView.Fight)
+                {
+                    Interface.InterfaceManager.Instance?.GameObject.SetActive(false);
+                }
+
                 if (View == PreviewView.Icons)
                 {
                     PreviewIcons.Show(LocationManager.MainCamera);
@@ -187,15 +211,26 @@ public sealed class ScenePreview : Component
                 {
                     CoreManager.LoadGame();
                     SnapCamera(LocationManager.Asset!.Camera.Position);
-                    if (View == PreviewView.Cast)
+                    if (View is PreviewView.Cast or PreviewView.Fight)
                     {
+                        // The picture is of a waiting float (or of the bite the fight view makes): no chance bite.
                         PlayerManager.StartCast(0.55f, 0.5f);
+                        PlayerManager.HoldBites();
                     }
                 }
 
-                _stage = 2;
+                _stage = View == PreviewView.Fight ? 3 : 2;
                 IsReady = true;
                 Log.Info("Scene preview: location " + Location + ", " + View.ToString().ToLowerInvariant() + " view" + (Minute is int m ? " at " + (m / 60).ToString("D2", CultureInfo.InvariantCulture) + ":" + (m % 60).ToString("D2", CultureInfo.InvariantCulture) : string.Empty) + ".");
+                break;
+            case 3 when LocationManager.CanReelFloat:
+                _landedAt ??= Time.RealTime;
+                if (Time.RealTime >= (BiteAt ?? (_landedAt.Value + 1f)))
+                {
+                    Bite();
+                    _stage = 2;
+                }
+
                 break;
         }
     }
@@ -206,6 +241,25 @@ public sealed class ScenePreview : Component
         if (IsReady && Minute is int minute)
         {
             LocationManager.Light?.SetTime(minute);
+        }
+    }
+
+    /// <summary>The location's first living catch, of middling weight, takes the bait.</summary>
+    private static void Bite()
+    {
+        var asset = LocationManager.Asset;
+        if (asset == null)
+        {
+            return;
+        }
+
+        foreach (var entry in asset.Catches)
+        {
+            if (entry.Asset is ItemCreatureAsset creature)
+            {
+                PlayerManager.HookItem(new Item(creature, (creature.Weight.Min + creature.Weight.Max) / 2f));
+                return;
+            }
         }
     }
 

@@ -45,6 +45,9 @@ public static class RodModels
         var root = ModelKit.Template("Rod " + look.Id, holder, mesh, ModelKit.Lit("Rod " + look.Id));
         ModelKit.AddMarker(root, "Reel Mount", new Vector3(0f, -0.016f * look.Thickness, 0.055f));
         ModelKit.AddMarker(root, "Line Mount", new Vector3(0f, -0.008f, look.Length));
+        var bend = root.AddComponent<RodBend>();
+        bend.Length = look.Length;
+        bend.Shared.Mesh = RodBend.BentCopy(mesh);
         var view = IconView.Turn(90f, 10f, 38f).Stretched(new Vector3(12f, 12f, 1f)).Padded(0.05f);
         return new ArtModel(root, view);
     }

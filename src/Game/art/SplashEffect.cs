@@ -11,7 +11,7 @@ namespace Tervo.Mirebay.Art;
 public sealed class SplashEffect : Component
 {
     private const float Gravity = 3.2f;
-    private const float DropSpeed = 0.75f;
+    private const float DropSpeed = 1.1f;
 
     public MeshRenderer? Ring;
 

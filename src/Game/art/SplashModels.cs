@@ -52,14 +52,15 @@ public static class SplashModels
 
     private static Mesh DropsMesh()
     {
+        // Drops large enough to read as a crown from the fishing camera, ten metres off.
         var b = new MeshBuilder { Color = Color.White };
-        const int Count = 10;
+        const int Count = 14;
         for (int i = 0; i < Count; i++)
         {
             float a = MathF.Tau * i / Count;
-            float r = 0.08f + (0.03f * (i % 3));
-            b.Push(new Vector3(MathF.Cos(a) * r, 0.02f * (i % 2), MathF.Sin(a) * r));
-            b.Sphere(0.016f - (0.003f * (i % 3)), 6, 4);
+            float r = 0.08f + (0.035f * (i % 3));
+            b.Push(new Vector3(MathF.Cos(a) * r, 0.05f * (i % 3), MathF.Sin(a) * r));
+            b.Sphere(0.03f - (0.005f * (i % 3)), 6, 4);
             b.Pop();
         }
 

@@ -10,7 +10,14 @@ public sealed class Float : Component
     private const float _bobLimit = 0.04f;
     private const float _bobSpeed = 0.15f;
 
-    private static readonly WaitSeconds _dipWait = new(0.025f);
+    /// <summary>How far a bite pulls the model under: the body goes, the sight tip just shows.</summary>
+    public const float DunkDepth = 0.36f;
+
+    /// <summary>Seconds of game time the model takes to come back up after a dunk.</summary>
+    public const float DunkSeconds = 0.45f;
+
+    /// <summary>The bite's splash is larger than the landing's.</summary>
+    public const float BiteSplashScale = 1.5f;
 
     private Vector3 _position;
     private Transform? _modelTransform;
@@ -37,11 +44,14 @@ public sealed class Float : Component
         }
     }
 
-    /// <summary>The bite: a splash and a quick dip of the model.</summary>
-    public void Hook() => StartRoutine(Dip());
+    /// <summary>The bite: a splash and a dunk of the model, in the same frame as the bite is announced.</summary>
+    public void Hook() => StartRoutine(Dunk());
 
     /// <summary>A splash where the float is, removed after the effect's duration.</summary>
-    public void SpawnEffect()
+    public void SpawnEffect() => SpawnEffect(1f);
+
+    /// <summary>A splash of <paramref name="scale"/> times the effect's size where the float is.</summary>
+    public void SpawnEffect(float scale)
     {
         var effect = AssetManager.GetEffectAsset(1);
         if (effect == null)
@@ -50,6 +60,7 @@ public sealed class Float : Component
         }
 
         var copy = GameObject.Instantiate(effect.Prefab, Transform.Position, Quaternion.Identity);
+        copy.Transform.LocalScale = new Vector3(scale);
         GameObject.Destroy(copy, effect.Duration);
     }
 
@@ -99,25 +110,39 @@ public sealed class Float : Component
         }
     }
 
-    private IEnumerator Dip()
+    // Cosmetic only: no rule reads the model's height. Down at once (with the splash, the caption
+    // and the plop of the same frame), then up with a little overshoot; the bob takes over after.
+    private IEnumerator Dunk()
     {
         if (_modelTransform == null)
         {
             yield break;
         }
 
-        // Local pose: the float may be moving while it dips, and its root sits on the water.
+        // Local pose: the float may be moving while it dunks, and its root sits on the water.
         var model = _modelTransform.LocalPosition;
-        SpawnEffect();
-        model.Y = -0.075f;
+        SpawnEffect(BiteSplashScale);
+        model.Y = -DunkDepth;
         _modelTransform.LocalPosition = model;
-        for (int i = 0; i < 3; i++)
+        float t = 0f;
+        while (t < DunkSeconds)
         {
-            yield return _dipWait;
-            model.Y += 0.025f;
+            yield return null;
+            t += Time.DeltaTime;
+            model.Y = -DunkDepth * DunkCurve(Math.Min(t / DunkSeconds, 1f));
             _modelTransform.LocalPosition = model;
         }
+    }
 
-        yield return _dipWait;
+    /// <summary>Depth through the dunk as a share of the deepest, 1 at its start to 0 at its end: held a moment, then up past the surface and back.</summary>
+    internal static float DunkCurve(float t)
+    {
+        if (t < 0.15f)
+        {
+            return 1f;
+        }
+
+        float u = (t - 0.15f) / 0.85f;
+        return (1f - u) * MathF.Cos(u * MathF.PI * 1.25f);
     }
 }

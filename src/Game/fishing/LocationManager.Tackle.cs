@@ -78,6 +78,7 @@ public sealed partial class LocationManager
         if (_floatHandle != null && Instance != null)
         {
             Float?.Hook();
+            NudgeCamera();
             _floatHandle.Stop();
             _floatStepsFight = true;
             _floatHandle = Instance.StartRoutine(PulledFloat());

@@ -32,6 +32,7 @@ public sealed partial class LocationManager : Component
     private static bool _floatStepsFight;
     private static RoutineHandle? _fishHandle;
     private static RoutineHandle? _cameraHandle;
+    private static RoutineHandle? _nudgeHandle;
 
     public static LocationManager? Instance { get; private set; }
 
@@ -210,6 +211,7 @@ public sealed partial class LocationManager : Component
         _floatStepsFight = false;
         _fishHandle = null;
         _cameraHandle = null;
+        _nudgeHandle = null;
         OnFloatSpawned = null;
         OnTimeChanged = null;
         OnWindChanged = null;

@@ -32,9 +32,17 @@ public sealed class ModelShapeTests(ArtFixture art) : IClassFixture<ArtFixture>
             var model = art.Prefab(look.Id).Transform.GetChild(0).GameObject;
             var mount = model.Find("Line Mount");
             Assert.NotNull(mount);
-            var (min, max) = model.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
-            Assert.Equal(max.Y, mount!.Transform.LocalPosition.Y, 3);
-            Assert.True(min.Y < 0f && max.Y > 0f);
+            var (min, _) = model.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
+            var tip = model.Find("Tip")!.GetComponent<MeshRenderer>()!;
+            var (tipMin, tipMax) = tip.Mesh!.Bounds();
+            Assert.Equal(tipMax.Y, mount!.Transform.LocalPosition.Y, 3);
+            Assert.True(min.Y < 0f && tipMin.Y > 0f, "float " + look.Id + " does not stand in the water with its tip out");
+
+            // Seen from the fishing camera ten units off, a float must stand tall and its tip be
+            // wide enough to read; the tip glows unlit so that it reads at night.
+            Assert.True(tipMax.Y >= 0.42f, "float " + look.Id + " stands " + tipMax.Y + " over the water");
+            Assert.True(tipMax.X - tipMin.X >= 0.06f, "float " + look.Id + "'s tip is " + (tipMax.X - tipMin.X) + " wide");
+            Assert.Equal(ShaderKind.Unlit, tip.Material!.Shader);
         }
     }
 

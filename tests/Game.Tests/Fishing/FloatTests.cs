@@ -6,7 +6,7 @@ namespace Tervo.Mirebay.Tests.Fishing;
 public sealed class FloatTests
 {
     [Fact]
-    public void TheFloatBobsAFewCentimetresAndDipsAtABite()
+    public void TheFloatBobsAFewCentimetresAndDunksAtABite()
     {
         using var s = FishingSession.At(1);
         s.CastAndLand(0.5f, 1f);
@@ -25,10 +25,12 @@ public sealed class FloatTests
         Assert.InRange(high, 0.035f, 0.045f);
 
         FishingSession.Hook(200, 0.01f);
-        Assert.Equal(-0.075f, model.LocalPosition.Y, 4);
-        s.Frames(12);
+        Assert.Equal(-Float.DunkDepth, model.LocalPosition.Y, 4);
+        s.Frames(6);
+        Assert.True(model.LocalPosition.Y < -0.25f, "the float is still under after a tenth of a second: " + model.LocalPosition.Y);
+        s.Seconds(Float.DunkSeconds);
         // Back at the surface, give or take the bob of the frames since.
-        Assert.InRange(model.LocalPosition.Y, -0.02f, 0.02f);
+        Assert.InRange(model.LocalPosition.Y, -0.03f, 0.03f);
     }
 
     [Fact]

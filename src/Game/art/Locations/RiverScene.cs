@@ -59,6 +59,11 @@ internal static class RiverScene
             go.AddComponent<CurrentDrift>();
         }
 
+        // The angler's own lantern on the rock: after dark its light on the water leads the eye
+        // from the rock to the float.
+        Structures.Lamp(p, spot + new Vector3(0.75f, RockTop + 0.17f, -0.35f), 2.4f);
+        Structures.WaterGlitter(p, new Vector3(0.9f, 0f, spot.Z - 1.1f), 8f, 31);
+
         Angler.Build(root.Transform, spot + new Vector3(0f, RockTop, 0f), Look);
         LocationArt.Finish(root, p, Air);
         return root;

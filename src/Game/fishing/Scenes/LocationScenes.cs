@@ -39,7 +39,9 @@ public static class LocationScenes
         new GameObject(BuilderName).AddComponent<SceneBuilder>();
 
         var line = new GameObject("Fishing Line");
-        line.AddComponent<LineRenderer>();
+        // Near opaque: the line is under a pixel wide from the fishing camera and fades with it,
+        // and it must still lead the eye from the rod to the float at night.
+        line.AddComponent<LineRenderer>().Color = new Color(0.92f, 0.92f, 0.9f, 0.9f);
         line.AddComponent<LocationLine>();
 
         // The noon sun stands straight overhead and lights no wall: more light from the sky, a

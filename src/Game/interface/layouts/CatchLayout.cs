@@ -8,7 +8,8 @@ namespace Tervo.Mirebay.Interface;
 /// <summary>
 /// Layout of the reeling controls: the reel (the big hold button, bottom right, where the cast
 /// button stands), the cut button above it, the line-out gauge along the bottom and, while a catch
-/// is on, the tension dial above the gauge. The dial is an upper half circle: slack on the left,
+/// is on, the tension dial bottom left (the fishing camera keeps the float in the middle of the
+/// lower half, so the dial and the bite's caption stay clear of it and of the angler). The dial is an upper half circle: slack on the left,
 /// none straight up, full tension on the right; its zones differ in thickness as well as colour.
 /// </summary>
 internal static class CatchLayout
@@ -42,7 +43,7 @@ internal static class CatchLayout
         var cut = UiBuilder.KeyButton(UiBuilder.Place(pull.Transform, "Button Cut", Anchors.BottomRight, new Vector2(-230f, 530f), new Vector2(280f, 84f), Anchors.Center), "catch_cut", ButtonKind.Secondary, Style.Type.Caption);
         var (indicator, tensionText, zoneText, dialImage) = BuildDial(pull.Transform);
 
-        var bite = UiBuilder.Place(w, "Panel Bite", Anchors.Center, new Vector2(0f, 250f), new Vector2(560f, 136f), Anchors.Center);
+        var bite = UiBuilder.Place(w, "Panel Bite", Anchors.Center, new Vector2(0f, -60f), new Vector2(560f, 136f), Anchors.Center);
         var biteBack = UiBuilder.Shape(bite, Style.Palette.Accent, 68f);
         biteBack.GradientBottom = Style.Palette.AccentDeep;
         biteBack.ShadowColor = Style.Palette.Shadow;
@@ -79,7 +80,7 @@ internal static class CatchLayout
     private static (RectTransform Indicator, Label Percent, Label Zone, RawImage Dial) BuildDial(Transform parent)
     {
         float size = DialRadius * 2f;
-        var dial = UiBuilder.Place(parent, "Panel Tension", Anchors.Bottom, new Vector2(0f, 250f), new Vector2(size + 40f), Anchors.Center);
+        var dial = UiBuilder.Place(parent, "Panel Tension", Anchors.BottomLeft, new Vector2(360f, 250f), new Vector2(size + 40f), Anchors.Center);
         var d = dial.Transform;
 
         var dialImage = Dial(d);
