@@ -41,29 +41,37 @@ public sealed class KeyboardWindowTests
         keys.Press("Return");
         ui.WaitFor("Cast/**/Button Cast");
 
+        // Game time runs six times real time while the float waits; the fight runs at real time.
         bool landed = false;
-        for (int cast = 1; cast <= 5 && !landed; cast++)
+        int fights = 0;
+        for (int cast = 1; cast <= 10 && fights < 5 && !landed; cast++)
         {
+            // A short cast, well inside the lake.
             int hooks = keys.Count("Hooked:");
-            keys.Hold("space", TimeSpan.FromSeconds(1.2));
+            int ends = keys.Count("Cast ended:");
+            keys.Hold("space", TimeSpan.FromSeconds(0.4));
             var biteWait = Stopwatch.StartNew();
-            while (keys.Count("Hooked:") == hooks && keys.Count("Cast ended:") < cast)
+            while (keys.Count("Hooked:") == hooks && keys.Count("Cast ended:") == ends && biteWait.Elapsed < TimeSpan.FromSeconds(12))
             {
-                Assert.True(biteWait.Elapsed < TimeSpan.FromSeconds(150), "Nothing bit:\n" + game.Output);
-                Thread.Sleep(200);
+                Thread.Sleep(100);
             }
 
-            var reelWait = Stopwatch.StartNew();
-            while (keys.Count("Cast ended:") < cast)
+            if (keys.Count("Hooked:") == hooks && keys.Count("Cast ended:") == ends)
             {
-                Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(120), "The fight did not end:\n" + game.Output);
-                // Short pulses: game time runs six times faster, and a long pull breaks the line.
-                if (ui.IsShown("Catch/**/Button Catch"))
-                {
-                    keys.Hold("space", TimeSpan.FromMilliseconds(200));
-                }
+                continue;
+            }
 
-                Thread.Sleep(400);
+            // Reel in pulses let go for as long as they held, so the tension stays near the middle.
+            fights++;
+            var reelWait = Stopwatch.StartNew();
+            var pulse = TimeSpan.FromMilliseconds(300);
+            while (keys.Count("Cast ended:") == ends)
+            {
+                Assert.True(reelWait.Elapsed < TimeSpan.FromSeconds(20), "The fight did not end:\n" + game.Output);
+                var call = Stopwatch.StartNew();
+                keys.Hold("space", pulse);
+                var overhead = call.Elapsed - pulse;
+                Thread.Sleep(overhead < pulse ? pulse - overhead : TimeSpan.Zero);
             }
 
             landed = game.Output.Split('\n').Last(l => l.Contains("Cast ended:", StringComparison.Ordinal)).Contains("landed", StringComparison.Ordinal);
@@ -74,7 +82,7 @@ public sealed class KeyboardWindowTests
             ui.WaitFor("Cast/**/Button Cast");
         }
 
-        Assert.True(landed, "Five casts and nothing landed:\n" + game.Output);
+        Assert.True(landed, "Five fights and nothing landed:\n" + game.Output);
         keys.FocusTo("Cast/**/Button Cage", sideways: true);
         keys.Press("Return");
         ui.WaitFor("Cage/**/Button Close");
