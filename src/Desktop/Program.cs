@@ -149,7 +149,7 @@ internal static class Program
                 host.OnFrameEnd += () => TestGameSpeed.Follow(world, gameSpeed);
             }
 
-            ControlPreferences.Load(window.HoldsToggle);
+            ControlPreferences.Load(window.HoldsToggle, window.Keys);
             ControlPreferences.OnChanged += () => windowChanged = true;
             ScenePreview.FromEnvironment(Environment.GetEnvironmentVariable);
             host.AddLayer(interfaceLayer);
@@ -168,6 +168,7 @@ internal static class Program
                 (window.Width, window.Height) = host.WindowControl.WindowSize;
                 (window.X, window.Y) = position;
                 window.HoldsToggle = ControlPreferences.HoldsToggle;
+                window.Keys = ControlPreferences.Keys.Length > 0 ? ControlPreferences.Keys : null;
                 window.Save(dataPath);
             }
         }

@@ -96,6 +96,26 @@ internal sealed class UiMap(string file, string window)
         Click(chosen!);
     }
 
+    /// <summary>The path of the control the keys have ringed, or null.</summary>
+    public string? Focused()
+    {
+        foreach (var line in Read().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith("focus\t", StringComparison.Ordinal))
+            {
+                return line[6..];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The centre of a shown control, if it is shown.</summary>
+    public (int X, int Y)? CentreOf(string suffix) => TryFind(suffix, out var centre) ? centre : null;
+
+    /// <summary>Whether a path matches a suffix as <see cref="IsShown"/> does.</summary>
+    public static bool PathMatches(string path, string suffix) => Matches(path, suffix);
+
     /// <summary>Whether a control whose path ends with <paramref name="suffix"/> is shown now.</summary>
     public bool IsShown(string suffix) => TryFind(suffix, out _);
 

@@ -31,6 +31,9 @@ internal sealed class DesktopSettings
     /// <summary>The big hold buttons toggle (press once to start, once to stop).</summary>
     public bool HoldsToggle { get; set; }
 
+    /// <summary>The player's rebound keys ("Cut=C;Hold=Space"); none when nothing is rebound.</summary>
+    public string? Keys { get; set; }
+
     public static DesktopSettings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);

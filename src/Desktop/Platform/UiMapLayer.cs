@@ -10,7 +10,8 @@ namespace Tervo.Mirebay.Desktop.Platform;
 
 /// <summary>
 /// For window tests that play the game with real mouse input (`MIREBAY_UI_MAP=&lt;file&gt;`): the
-/// shown controls of the interface, one line each ("path x y width height" in window pixels),
+/// shown controls of the interface, one line each ("path x y width height" in window pixels, and
+/// "focus path" for the control the keys ringed),
 /// written whole (a temporary file renamed) whenever what is shown changes, looked at four
 /// times a second. Off unless asked for.
 /// </summary>
@@ -57,6 +58,12 @@ internal sealed class UiMapLayer(string path) : IFrameLayer
                     .Append(((int)(b.Width * scale)).ToString(CultureInfo.InvariantCulture)).Append('\t')
                     .Append(((int)(b.Height * scale)).ToString(CultureInfo.InvariantCulture)).Append('\n');
             }
+        }
+
+        // The control the keys have ringed, for tests played with the keyboard alone.
+        if (manager.GameObject.GetComponent<Canvas>() is { HasVisibleFocus: true, Focused: { } focused })
+        {
+            _text.Append("focus\t").Append(PathOf(focused.Transform, manager.Transform)).Append('\n');
         }
 
         string text = _text.ToString();

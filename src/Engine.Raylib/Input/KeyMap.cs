@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Tervo.Engine.Raylib.Input;
 
-/// <summary>Which raylib keys stand for each engine key (both shift and control keys count as the left one).</summary>
+/// <summary>Which raylib keys stand for each engine key (both shift, control and alt keys count as the left one).</summary>
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Primary, KeyboardKey Secondary)[] Entries = Build();
@@ -22,6 +22,7 @@ internal static class KeyMap
             (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
             (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
         };
 
         for (int i = 0; i < 26; i++)

@@ -143,6 +143,16 @@ public sealed class RaylibWindowControl : IWindowControl
         return ((int)position.X, (int)position.Y);
     }
 
+    /// <summary>The size of the monitor the window is on.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            var monitor = CurrentMonitorArea();
+            return (monitor.Width, monitor.Height);
+        }
+    }
+
     private static MonitorArea CurrentMonitorArea() => MonitorAreaOf(RL.GetCurrentMonitor());
 
     private static MonitorArea MonitorAreaOf(int monitor)

@@ -148,12 +148,6 @@ public sealed class WindowHost : IDisposable
 
                 _cpuAtTurnStart = Environment.CpuUsage.TotalTime;
                 InputFeeder.CollectPresses();
-                if (InputFeeder.WasPressed(KeyboardKey.F11)
-                    || (InputFeeder.WasPressed(KeyboardKey.Enter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))))
-                {
-                    WindowControl.ToggleFullscreen();
-                }
-
                 WindowControl.ApplyPending();
                 bool resized = RL.IsWindowResized();
                 if (resized)
@@ -173,6 +167,12 @@ public sealed class WindowHost : IDisposable
                 }
 
                 InputFeeder.Feed(_world.Input, Picture);
+                // The window's own keys come from the game's binding table; applied next frame.
+                if (Engine.WindowControl.AnyPressed(_world.Input, Engine.WindowControl.FullScreenKeys))
+                {
+                    WindowControl.ToggleFullscreen();
+                }
+
                 ApplyFrameRate();
                 long now = Stopwatch.GetTimestamp();
                 float delta = FramesPresented == 0 ? 0f : _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
@@ -345,7 +345,7 @@ public sealed class WindowHost : IDisposable
             WriteScreenshot(_options.ScreenshotPath!);
         }
 
-        if (_options.PicturesFolder != null && InputFeeder.WasPressed(KeyboardKey.F12))
+        if (_options.PicturesFolder != null && Engine.WindowControl.AnyPressed(_world.Input, Engine.WindowControl.ScreenshotKeys))
         {
             WriteScreenshot(Path.Combine(_options.PicturesFolder, "Mirebay-" + Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
         }

@@ -43,6 +43,18 @@ public sealed class Canvas : Component
     /// <summary>True while the focus was last moved by the keys or the pad: it is ringed then, and a pointer press hides the ring.</summary>
     public bool IsFocusVisible { get; set; }
 
+    /// <summary>
+    /// The scope the game puts in front (its front panel); unset, the last shown scope in drawing
+    /// order is in front. A modal one keeps the pointer to itself.
+    /// </summary>
+    public FocusScope? Front { get; set; }
+
+    /// <summary>The keys and pad buttons that press the focused control and move the focus.</summary>
+    public UiKeys Keys { get; set; } = UiKeys.Default;
+
+    /// <summary>The scope in front: the game's front scope or the last one drawn, then a pop-up inside it; the canvas when none is shown.</summary>
+    public Component FrontScope => _input.FrontScope();
+
     /// <summary>The colour of the ring around a visible focus.</summary>
     public Color FocusRingColor { get; set; } = new(1f, 0.71f, 0.28f);
 
@@ -65,6 +77,13 @@ public sealed class Canvas : Component
         }
 
         return false;
+    }
+
+    /// <summary>Rings the control nearest the top left of the scope in front, as the first arrow would.</summary>
+    public void FocusFirst()
+    {
+        Focused = null;
+        _input.MoveFocus(-Vector2.UnitY);
     }
 
     /// <summary>The pointer as the canvas last saw it.</summary>
@@ -180,7 +199,14 @@ public sealed class Canvas : Component
     public void ProcessInput(InputState input)
     {
         Raycast(input.PointerPosition, _hits);
-        _input.Process(input, input.HasPointer && _hits.Count > 0 ? _hits[0].GameObject : null);
+        var top = input.HasPointer && _hits.Count > 0 ? _hits[0].GameObject : null;
+        // Under a modal scope, whatever lies outside it is as if covered: nothing is hovered or pressed.
+        if (top != null && _input.FrontScope() is FocusScope { IsModal: true } front && !front.Holds(top.Transform))
+        {
+            top = null;
+        }
+
+        _input.Process(input, top);
     }
 
     protected override void Awake()

@@ -87,27 +87,36 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             return;
         }
 
+        // The list belongs to the panel that shows the control: it takes part in that panel's focus
+        // scope and is in front within it, and nothing under it can be pressed while it is open.
+        var owner = OwnerScope();
+        var parent = owner?.GameObject.GetComponent<RectTransform>() ?? canvas.RectTransform;
         var root = canvas.RectTransform;
 
         // A transparent layer under the list catches presses elsewhere and closes it.
-        _blocker = new GameObject("Blocker", root.Transform);
+        _blocker = new GameObject("Blocker", parent.Transform);
         var blockerRect = _blocker.AddComponent<RectTransform>();
         blockerRect.Set(Vector2.Zero, Vector2.One, Anchors.Center, Vector2.Zero, Vector2.Zero);
         _blocker.AddComponent<Image>().Color = Color.Clear;
         var blockerButton = _blocker.AddComponent<Button>();
         blockerButton.Colors = ColorBlock.None;
         blockerButton.OnClick.AddListener(Hide);
+        var scope = _blocker.AddComponent<FocusScope>();
+        scope.IsModal = true;
+        scope.Dismiss = Hide;
 
         var bounds = Template.WorldBounds;
         var scale = canvas.Transform.LossyScale;
-        _list = GameObject.Instantiate(Template.GameObject, root.Transform);
+        var origin = parent.WorldBounds.Min;
+        _list = GameObject.Instantiate(Template.GameObject, _blocker.Transform);
         _list.Name = "Dropdown List";
         var listRect = _list.GetComponent<RectTransform>()!;
-        listRect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, bounds.Min / new Vector2(scale.X, scale.Y), bounds.Size / new Vector2(scale.X, scale.Y));
+        listRect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, (bounds.Min - origin) / new Vector2(scale.X, scale.Y), bounds.Size / new Vector2(scale.X, scale.Y));
         _list.Transform.LocalScale = Vector3.One;
 
         string itemPath = PathFrom(Template.Transform, ItemTemplate.Transform);
         var item = _list.Find(itemPath);
+        GameObject? chosen = null;
         if (item != null)
         {
             var content = item.Transform.Parent!;
@@ -115,6 +124,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             {
                 var row = GameObject.Instantiate(item, content);
                 row.Name = "Item " + i;
+                if (i == _value)
+                {
+                    chosen = row;
+                }
+
                 var label = row.GetComponentInChildren<Label>(true);
                 if (label != null)
                 {
@@ -144,12 +158,36 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         _list.SetActive(true);
         root.ApplyTree();
-        FitList(listRect, item, bounds, canvas);
+        FitList(listRect, item, bounds, origin, canvas);
+        root.ApplyTree();
+
+        // Opened with the keys, the focus goes to the chosen entry, so the arrows walk the list.
+        if (canvas.IsFocusVisible && chosen?.GetComponent<Selectable>() is { } selectable)
+        {
+            canvas.Focused = selectable;
+            UiInput.Find<ScrollRect>(chosen!)?.ShowChild(selectable.RectTransform);
+        }
+    }
+
+    /// <summary>Whether the list is open.</summary>
+    public bool IsShown => _list != null;
+
+    private FocusScope? OwnerScope()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<FocusScope>() is { } scope)
+            {
+                return scope;
+            }
+        }
+
+        return null;
     }
 
     // The list shrinks to its options when they are fewer than its height allows, and opens
     // upward when there is no room below the control.
-    private void FitList(RectTransform listRect, GameObject? item, UiRect templateBounds, Canvas canvas)
+    private void FitList(RectTransform listRect, GameObject? item, UiRect templateBounds, Vector2 origin, Canvas canvas)
     {
         var size = listRect.SizeDelta;
         var content = item?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
@@ -169,12 +207,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             bottom = (own.Max.Y + gap) / scale.Y;
         }
 
-        listRect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(templateBounds.Min.X / scale.X, bottom), size);
+        listRect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2((templateBounds.Min.X - origin.X) / scale.X, bottom - (origin.Y / scale.Y)), size);
     }
 
     /// <summary>Closes the list.</summary>
     public void Hide()
     {
+        // A focus inside the list comes back to the control that opened it.
+        var canvas = Canvas;
+        if (_list != null && canvas?.Focused is { } focused && !focused.IsDestroyed && focused.Transform.IsAtOrUnder(_list.Transform))
+        {
+            canvas.Focused = this;
+        }
+
         GameObject.Destroy(_list);
         GameObject.Destroy(_blocker);
         _list = null;
@@ -213,6 +258,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             OnValueChanged.Invoke(value);
         }
     }
+
 
     private static string PathFrom(Transform root, Transform target)
     {

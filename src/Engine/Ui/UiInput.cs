@@ -36,6 +36,9 @@ internal sealed class UiInput
 
     public PointerEventData Data { get; }
 
+    /// <summary>Moves the focus as an arrow would (from no focus, to the control nearest the top left).</summary>
+    public void MoveFocus(Vector2 direction) => _navigation.Move(direction);
+
     /// <summary>The focus scope in front (the canvas when there is none).</summary>
     public Component FrontScope() => _navigation.FrontScope();
 
@@ -74,22 +77,46 @@ internal sealed class UiInput
             handler?.OnScroll(Data);
         }
 
-        // Enter presses the focused control; the pad's A only a focus the keys or pad moved to,
-        // since A also holds the fishing screens' big button.
-        if (input.GetKeyDown(Key.Enter) || (input.GetPadDown(PadButton.South) && _canvas.IsFocusVisible))
+        // Enter presses the focused control, in the scope in front only; the pad's A only a focus
+        // the keys or pad moved to, since A also holds the fishing screens' big button. The game's
+        // own keys in the scope in front are left to the game.
+        var keys = _canvas.Keys;
+        var scope = FrontScope() as FocusScope;
+        if (Pressed(input, keys.Submit, keys.SubmitPad, scope, _canvas.IsFocusVisible))
         {
             var focused = _canvas.Focused;
-            if (focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled)
+            if (focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled && _canvas.IsInFocusReach(focused.GameObject))
             {
                 focused.Submit();
             }
         }
 
-        var direction = Direction(input);
+        var direction = Direction(input, keys, scope);
         if (direction != Vector2.Zero && !StepFocused(direction))
         {
             _navigation.Move(direction);
         }
+    }
+
+    private static bool Pressed(InputState input, KeyChord[] chords, PadButton[] pads, FocusScope? scope, bool padCounts)
+    {
+        for (int i = 0; i < chords.Length; i++)
+        {
+            if (chords[i].IsPressed(input) && (scope == null || !scope.Reserves(chords[i].Key)))
+            {
+                return true;
+            }
+        }
+
+        for (int i = 0; padCounts && i < pads.Length; i++)
+        {
+            if (input.GetPadDown(pads[i]) && (scope == null || !scope.Reserves(pads[i])))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A shown focus on a slider or a value stepper takes the arrows along its axis.
@@ -99,24 +126,24 @@ internal sealed class UiInput
         return _canvas.IsFocusVisible && focused != null && !focused.IsDestroyed && focused.IsActiveAndEnabled && focused.Step(direction);
     }
 
-    private static Vector2 Direction(InputState input)
+    private static Vector2 Direction(InputState input, UiKeys keys, FocusScope? scope)
     {
-        if (input.GetKeyDown(Key.Right) || input.GetPadDown(PadButton.DPadRight))
+        if (Pressed(input, keys.Right, keys.RightPad, scope, true))
         {
             return Vector2.UnitX;
         }
 
-        if (input.GetKeyDown(Key.Left) || input.GetPadDown(PadButton.DPadLeft))
+        if (Pressed(input, keys.Left, keys.LeftPad, scope, true))
         {
             return -Vector2.UnitX;
         }
 
-        if (input.GetKeyDown(Key.Up) || input.GetPadDown(PadButton.DPadUp))
+        if (Pressed(input, keys.Up, keys.UpPad, scope, true))
         {
             return Vector2.UnitY;
         }
 
-        return input.GetKeyDown(Key.Down) || input.GetPadDown(PadButton.DPadDown) ? -Vector2.UnitY : Vector2.Zero;
+        return Pressed(input, keys.Down, keys.DownPad, scope, true) ? -Vector2.UnitY : Vector2.Zero;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on the object or an ancestor, shown and enabled.</summary>

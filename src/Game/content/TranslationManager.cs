@@ -15,6 +15,9 @@ public sealed class TranslationManager : Component
     /// <summary>The current language.</summary>
     public static LanguageAsset? Asset { get; private set; }
 
+    /// <summary>Raised after a switch of language, once every registered element shows the new one.</summary>
+    public static event Action<LanguageAsset>? OnLanguageChanged;
+
     /// <summary>The translated elements registered so far, in order of registration.</summary>
     internal static IReadOnlyList<Translation> Texts => _texts;
 
@@ -68,6 +71,15 @@ public sealed class TranslationManager : Component
 
             text.SetText(Translate(text.ID));
         }
+
+        OnLanguageChanged?.Invoke(asset);
+    }
+
+    /// <summary>Runs <paramref name="handler"/> now and after every switch of language: a text made from several translations follows the language as a translated label does.</summary>
+    public static void FollowLanguage(Action handler)
+    {
+        handler();
+        OnLanguageChanged += _ => handler();
     }
 
     internal static void ResetStatics()
@@ -75,6 +87,7 @@ public sealed class TranslationManager : Component
         Instance = null;
         Asset = null;
         _texts.Clear();
+        OnLanguageChanged = null;
     }
 
     protected override void Awake()
@@ -88,6 +101,10 @@ public sealed class TranslationManager : Component
         Instance = this;
         // A new game stores the device's language in the settings; a code no language has reads English.
         Asset = AssetManager.GetLanguageAsset(PlayerView.Current.Language ?? string.Empty);
+        if (Asset != null)
+        {
+            OnLanguageChanged?.Invoke(Asset);
+        }
     }
 
     protected override void OnDestroy()

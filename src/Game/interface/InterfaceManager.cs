@@ -10,7 +10,16 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 public sealed class InterfaceManager : Component
 {
+    // The actions the stack hands to the front panel; the held ones (hold, depth) are read by the
+    // controls of a panel that takes input, and the canvas and the window answer their own.
+    private static readonly InputAction[] _routed =
+    [
+        InputAction.Back, InputAction.Cut, InputAction.NextTab, InputAction.PreviousTab, InputAction.NextSidePanel, InputAction.PreviousSidePanel,
+    ];
+
+    private readonly List<StackEntry> _stack = new();
     private Panel[] _panels = [];
+    private Canvas? _canvas;
 
     public static InterfaceManager? Instance { get; private set; }
 
@@ -68,6 +77,233 @@ public sealed class InterfaceManager : Component
 
     /// <summary>The 22 panels in registry order.</summary>
     internal IReadOnlyList<Panel> Panels => _panels;
+
+    /// <summary>The open panels, the first opened first; what a panel owns (its children) stands in front of it.</summary>
+    public IEnumerable<Panel> Stack
+    {
+        get
+        {
+            foreach (var entry in _stack)
+            {
+                yield return entry.Panel;
+            }
+        }
+    }
+
+    /// <summary>The shown modal panel in front of the others, if any: the only one the pointer, keys and pad reach.</summary>
+    public Panel? FrontModal()
+    {
+        {
+            for (int i = _stack.Count - 1; i >= 0; i--)
+            {
+                var p = _stack[i].Panel;
+                if (p.IsModal && IsShown(p))
+                {
+                    return p;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>True when a shown modal panel that does not own <paramref name="panel"/> stands over it on the stack.</summary>
+    public bool IsUnderModal(Panel panel)
+    {
+        for (int i = _stack.Count - 1; i >= 0; i--)
+        {
+            var p = _stack[i].Panel;
+            if (p == panel)
+            {
+                return false;
+            }
+
+            if (p.IsModal && IsShown(p) && !panel.Transform.IsAtOrUnder(p.Transform) && p.Companion != panel)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Hands an action to the front panel, then down the stack until a panel handles it; a modal
+    /// panel ends the walk, handled or not, and a panel still animating in swallows the press.
+    /// A pop-up in front (an open drop-down list) takes Back first. True when something handled it.
+    /// </summary>
+    public bool Dispatch(InputAction action)
+    {
+        if (action == InputAction.Back && Canvas?.FrontScope is FocusScope { Dismiss: { } dismiss } scope && scope.GameObject.GetComponent<Panel>() == null)
+        {
+            dismiss();
+            return true;
+        }
+
+        for (int i = _stack.Count - 1; i >= 0; i--)
+        {
+            // A panel's handler may change the stack; the index is checked against it each step.
+            if (i >= _stack.Count)
+            {
+                continue;
+            }
+
+            var p = _stack[i].Panel;
+            if (!IsShown(p))
+            {
+                continue;
+            }
+
+            if (p.IsAnimating || p.OnAction(action) || p.IsModal)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Puts <paramref name="panel"/> on the stack (in front, but behind what it owns), remembering the focus it opened over.</summary>
+    internal void Push(Panel panel)
+    {
+        int at = IndexOf(panel);
+        var entry = at >= 0 ? _stack[at] : new StackEntry(panel, Canvas?.Focused, Canvas?.IsFocusVisible ?? false);
+        if (at >= 0)
+        {
+            _stack.RemoveAt(at);
+        }
+
+        int index = _stack.Count;
+        for (int i = 0; i < _stack.Count; i++)
+        {
+            if (_stack[i].Panel.Transform.IsAtOrUnder(panel.Transform))
+            {
+                index = i;
+                break;
+            }
+        }
+
+        _stack.Insert(index, entry);
+        var before = Canvas?.Front;
+        Refresh();
+        if (at < 0 && panel.IsModal && Canvas is { IsFocusVisible: true } canvas && canvas.Front != before)
+        {
+            // Keys in use: the ring goes straight into the new front panel.
+            canvas.FocusFirst();
+        }
+    }
+
+    /// <summary>Takes <paramref name="panel"/> off the stack; a focus it held goes back to the control that opened it.</summary>
+    internal void Remove(Panel panel)
+    {
+        int at = IndexOf(panel);
+        if (at < 0)
+        {
+            return;
+        }
+
+        var entry = _stack[at];
+        _stack.RemoveAt(at);
+        Refresh();
+        var canvas = Canvas;
+        if (canvas == null)
+        {
+            return;
+        }
+
+        var focused = canvas.Focused;
+        bool lost = focused == null || focused.IsDestroyed || focused.Transform.IsAtOrUnder(panel.Transform) || !canvas.IsInFocusReach(focused.GameObject);
+        if (!lost)
+        {
+            return;
+        }
+
+        if (entry.Opener is { IsDestroyed: false } opener && opener.IsInteractable && canvas.IsInFocusReach(opener.GameObject))
+        {
+            canvas.Focused = opener;
+            canvas.IsFocusVisible |= entry.WasFocusVisible;
+        }
+        else if (canvas.IsFocusVisible)
+        {
+            canvas.FocusFirst();
+        }
+    }
+
+    // The canvas and the window answer their keys from the one table.
+    private static void ApplyBindings(Canvas canvas)
+    {
+        canvas.Keys = InputActions.ToUiKeys();
+        WindowControl.FullScreenKeys = [.. InputActions.KeysOf(InputAction.FullScreen)];
+        WindowControl.ScreenshotKeys = [.. InputActions.KeysOf(InputAction.Screenshot)];
+    }
+
+    private Canvas? Canvas => _canvas ??= GameObject.GetComponent<Canvas>();
+
+    private int IndexOf(Panel panel)
+    {
+        for (int i = 0; i < _stack.Count; i++)
+        {
+            if (_stack[i].Panel == panel)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool IsShown(Panel p) => p.IsActive && p.GameObject.ActiveInHierarchy;
+
+
+    // The front modal panel becomes the canvas's front scope, and the backdrop lies right under the
+    // front panel that covers what is below it (under everything otherwise), so nothing under a
+    // pause or the settings shows through around it.
+    private void Refresh()
+    {
+        var canvas = Canvas;
+        if (canvas == null)
+        {
+            return;
+        }
+
+        var front = FrontModal();
+        var scope = front?.GameObject.GetComponent<FocusScope>();
+        if (scope != null)
+        {
+            scope.IsModal = true;
+            scope.Companion = front!.Companion?.GameObject.GetComponent<FocusScope>();
+        }
+
+        canvas.Front = scope;
+        if (Blur == null)
+        {
+            return;
+        }
+
+        Panel? cover = null;
+        for (int i = _stack.Count - 1; i >= 0 && cover == null; i--)
+        {
+            var p = _stack[i].Panel;
+            if (p.CoversBelow && IsShown(p))
+            {
+                cover = p;
+            }
+        }
+
+        var blur = Blur.Transform;
+        var parent = cover?.Transform.Parent ?? canvas.Transform;
+        if (blur.Parent != parent)
+        {
+            blur.SetParent(parent, worldPositionStays: false);
+        }
+
+        int index = cover == null ? 0 : cover.Transform.GetSiblingIndex();
+        int current = blur.GetSiblingIndex();
+        if (current != index && current != index - 1)
+        {
+            blur.SetSiblingIndex(current < index ? index - 1 : index);
+        }
+    }
 
     /// <summary>Shows or hides the blurred backdrop; nothing happens when it already is as asked.</summary>
     public static void SetBlur(bool isOn)
@@ -168,8 +404,8 @@ public sealed class InterfaceManager : Component
         InterfaceText.Reset();
         UpdateHooks.Reset();
         CloudHooks.Reset();
-        // The frame counter starts again with the next game; a Back answered in the last one must not match.
-        Play.BackFrame = -1;
+        InputActions.ResetStatics();
+        SettingsChanges.ResetStatics();
     }
 
     protected override void Awake()
@@ -180,8 +416,42 @@ public sealed class InterfaceManager : Component
         _panels = PanelRegistry.Collect(this);
     }
 
+    protected override void Update()
+    {
+        Refresh();
+        if (GameObject.World?.Input is not { } input)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _routed.Length; i++)
+        {
+            if (InputActions.IsPressed(input, _routed[i]))
+            {
+                Dispatch(_routed[i]);
+            }
+        }
+    }
+
+    // Losing the focus or minimising pauses a fishing game as the pause button does (game time
+    // stops with the backdrop, and the save runs on the same notice); only the pause panel resumes.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Game.IsActive && Play.IsActive && !Pause.IsActive && !Settings.IsActive)
+        {
+            Play.OpenPause();
+        }
+    }
+
     protected override void Start()
     {
+        if (Canvas is { } canvas)
+        {
+            ApplyBindings(canvas);
+            InputActions.OnChanged += () => ApplyBindings(canvas);
+        }
+
+
         // Windows that fit their rows take their size in a layout pass; measure after it.
         GameObject.GetComponent<Canvas>()?.Layout();
         for (int i = 0; i < _panels.Length; i++)
@@ -189,6 +459,8 @@ public sealed class InterfaceManager : Component
             _panels[i].Init();
         }
     }
+
+    private readonly record struct StackEntry(Panel Panel, Selectable? Opener, bool WasFocusVisible);
 
     protected override void OnDestroy()
     {

@@ -27,6 +27,9 @@ public static class Style
         public static readonly Color Divider = Color.Hex("#5b9bd333");
 
         public static readonly Color Accent = Color.Hex("#ffb547");
+
+        /// <summary>The keyboard focus ring: bright ice, unlike any mark of a selected thing.</summary>
+        public static readonly Color Focus = Color.Hex("#e8fbff");
         public static readonly Color AccentDeep = Color.Hex("#f0862a");
         public static readonly Color AccentText = Color.Hex("#3a1d00");
 

@@ -143,10 +143,28 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>The quiet line naming the keys and pad buttons of a screen: wraps, then shrinks to fit its box.</summary>
+    /// <summary>
+    /// A hint line naming the screen's keys, built from the binding table (<see cref="Interface.KeysHint"/>),
+    /// on a backing plate so it reads over any scenery.
+    /// </summary>
+    public static Label KeysHint(RectTransform rect, HintPart[] parts)
+    {
+        var label = KeysHint(rect, string.Empty);
+        rect.GameObject.AddComponent<KeysHint>().Bind(label, parts);
+        return label;
+    }
+
+    /// <summary>
+    /// A hint line on a backing plate (drawn just before it, in the same place), so it reads over
+    /// any scenery; shows the translation of <paramref name="key"/> unless it is empty.
+    /// </summary>
     public static Label KeysHint(RectTransform rect, string key)
     {
-        var label = KeyText(rect, key, Style.Type.Caption, Style.Palette.TextSoft);
+        var plate = NewRect(rect.Transform.Parent!, rect.GameObject.Name + " Plate");
+        plate.Set(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        plate.Transform.SetSiblingIndex(rect.Transform.GetSiblingIndex());
+        Shape(plate, Style.Palette.Surface, Style.Radius.Small).RaycastTarget = false;
+        var label = key.Length > 0 ? KeyText(rect, key, Style.Type.Caption, Style.Palette.TextSoft) : Text(rect, string.Empty, Style.Type.Caption, Style.Palette.TextSoft);
         label.Wrap = true;
         label.MinFontSize = Style.Type.Caption * 0.6f;
         label.RaycastTarget = false;

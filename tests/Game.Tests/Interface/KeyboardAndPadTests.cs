@@ -277,9 +277,10 @@ public sealed class KeyboardAndPadTests
         var controls = FrontControls(canvas);
         Assert.NotEmpty(controls);
 
-        // From no focus the first arrow lands somewhere; from each control reached, each arrow is tried.
+        // From no focus the first arrow lands somewhere; from each control reached, each arrow is
+        // tried (Right, since Up and Down set the depth on the fishing screens).
         canvas.Focused = null;
-        Press(game, "Down");
+        Press(game, "Right");
         Assert.NotNull(canvas.Focused);
         var reached = new HashSet<Selectable> { canvas.Focused! };
         var queue = new Queue<Selectable>(reached);
@@ -320,7 +321,7 @@ public sealed class KeyboardAndPadTests
         return all.Where(c => c.IsInteractable && canvas.IsInFocusReach(c.GameObject)).ToList();
     }
 
-    private static IGameSession OpenPanel(string panel)
+    internal static IGameSession OpenPanel(string panel)
     {
         int side = Array.IndexOf(["location", "inventory", "shop", "encyclopedia", "statistics", "leaderboards", "achievements"], panel);
         if (side >= 0 || panel is "settings" or "dialog" or "inspection")
@@ -387,7 +388,7 @@ public sealed class KeyboardAndPadTests
         return new Session(f.Game, f);
     }
 
-    private interface IGameSession : IDisposable
+    internal interface IGameSession : IDisposable
     {
         HeadlessGame Game { get; }
     }

@@ -39,7 +39,7 @@ public sealed class LeaderboardsPanelTests
         Assert.Equal(["1", "2", "3", "4", "5"], rows.Select(r => r.Rank.Text));
         Assert.Equal(string.Empty, Loading.Text);
         var species = AssetManager.GetItemAsset<ItemAsset>(101)!;
-        string date = GoogleManager.GetWeightRecords()[0].Date.ToString("g", System.Globalization.CultureInfo.CurrentCulture);
+        string date = GoogleManager.GetWeightRecords()[0].Date.ToString("g", System.Globalization.CultureInfo.GetCultureInfo("en"));
         Assert.Equal("<size=52>Tester #0</size>\n<color=#ddd>" + Utils.GetWeightString(0.025f, true, false) + " – " + species.GetName() + "</color>\n<color=#bbb>" + date + "</color>", rows[0].Content.Text);
         Assert.Same(species.Icon, rows[0].Icon.Texture);
         Assert.Contains("25 g", rows[0].Content.Text, StringComparison.Ordinal);

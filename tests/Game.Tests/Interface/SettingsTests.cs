@@ -121,8 +121,8 @@ public sealed class SettingsTests
     {
         using var t = new TempGame();
         OpenFromMenu(t);
-        string[] tabs = ["Button General", "Button Graphics", "Button Audio", "Button Cloud", "Button Information"];
-        string[] pages = ["Page General", "Page Graphics", "Page Audio", "Page Cloud", "Page Information"];
+        string[] tabs = ["Button General", "Button Graphics", "Button Audio", "Button Cloud", "Button Information", "Button Controls"];
+        string[] pages = ["Page General", "Page Graphics", "Page Audio", "Page Cloud", "Page Information", "Page Controls"];
         for (int i = tabs.Length - 1; i >= 0; i--)
         {
             var tab = Find("Panel Tabs/" + tabs[i]).GetComponent<Button>()!;
@@ -146,7 +146,7 @@ public sealed class SettingsTests
         t.Game.Frames(1);
         t.Game.Input.SetPad(PadButton.LeftShoulder, true);
         t.Game.Frames(1);
-        Assert.Equal(4, Panel.PageIndex);
+        Assert.Equal(5, Panel.PageIndex);
     }
 
     [Fact]

@@ -46,6 +46,26 @@ internal static class UiDriver
         return Canvas.CanvasToScreen(rect.WorldBounds.Center);
     }
 
+    /// <summary>A menu button by its path under the menu's window ("Panel Top/Button Settings").</summary>
+    public static Button MenuButton(string path) => Manager.Menu.Window!.GameObject.Find(path)!.GetComponent<Button>()!;
+
+    /// <summary>A new game whose menu button at <paramref name="path"/> has been clicked and whose panel has grown in.</summary>
+    public static TempGame StartAt(string path)
+    {
+        var t = new TempGame();
+        t.Game.Frames(10);
+        t.Game.Click(MenuButton(path));
+        t.Game.Frames(30);
+        return t;
+    }
+
+    /// <summary>Rings <paramref name="control"/> as the keys would.</summary>
+    public static void Ring(Selectable control)
+    {
+        Canvas.Focused = control;
+        Canvas.IsFocusVisible = true;
+    }
+
     /// <summary>The buttons the dialog has added since it was last set.</summary>
     public static List<Button> DialogButtons()
     {

@@ -19,7 +19,7 @@ internal sealed class SettingsShots : IShotScript
         m.Menu.Close(InterfaceAnimationTypes.None);
         yield return 10;
         CloudHooks.RaiseSavesUpdated([new CloudSave("20261224193005", new DateTime(2026, 12, 24, 19, 30, 5, DateTimeKind.Utc)), new CloudSave("20261220081244", new DateTime(2026, 12, 20, 8, 12, 44, DateTimeKind.Utc))]);
-        string[] tabs = ["Button General", "Button Graphics", "Button Audio", "Button Cloud", "Button Information"];
+        string[] tabs = ["Button General", "Button Graphics", "Button Audio", "Button Cloud", "Button Information", "Button Controls"];
         foreach (var code in new[] { "en", "ru", "hi" })
         {
             ShotContext.Language(code);

@@ -27,8 +27,18 @@ public static class ControlPreferences
         }
     }
 
-    /// <summary>Sets the value the host loaded, raising nothing.</summary>
-    public static void Load(bool holdsToggle) => _holdsToggle = holdsToggle;
+    /// <summary>The player's rebound keys as the host keeps them (see <see cref="InputActions.Save"/>).</summary>
+    public static string Keys => InputActions.Save();
+
+    /// <summary>Sets the values the host loaded, raising nothing.</summary>
+    public static void Load(bool holdsToggle, string? keys = null)
+    {
+        _holdsToggle = holdsToggle;
+        InputActions.Load(keys);
+    }
+
+    /// <summary>A key was rebound: the host keeps the new table.</summary>
+    internal static void NotifyKeysChanged() => OnChanged?.Invoke();
 
     /// <summary>Back to holding (between headless games).</summary>
     public static void ResetStatics()

@@ -18,6 +18,7 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
     private bool _isClicked;
     private bool _isHeldByAction;
     private float _startTime;
+    private Panel? _panel;
 
     /// <summary>The named input that presses this control like the pointer does; none by default.</summary>
     public InputAction? HoldAction { get; set; }
@@ -97,9 +98,23 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
 
+        // Under a dialog (the pause among them) the key does nothing here; a hold it began lets go.
+        _panel ??= Panel.Of(this);
+        if (_panel != null && !_panel.TakesInput)
+        {
+            if (_isClicked && _isHeldByAction)
+            {
+                _isHeldByAction = false;
+                Unclick(true);
+            }
+
+            return;
+        }
+
         bool held = InputActions.IsHeld(input, action);
-        // A focus the keys or the pad moved to takes the pad's A for itself.
-        bool pressed = InputActions.IsPressed(input, action) && !(Canvas.FindFor(GameObject)?.HasVisibleFocus ?? false);
+        // The screen keeps the hold's bindings for itself (its scope's game keys), so a shown focus
+        // elsewhere on it never takes them.
+        bool pressed = InputActions.IsPressed(input, action);
         if (IsToggle)
         {
             if (pressed && _isClicked)
@@ -145,5 +160,6 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
         _isHeldByAction = false;
         OnDown = null;
         OnUp = null;
+        _panel = null;
     }
 }

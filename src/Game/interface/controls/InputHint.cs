@@ -16,6 +16,7 @@ public sealed class InputHint : Component
     private bool _pointerHold;
     private int _shownState = -1;
     private LanguageAsset? _shownLanguage;
+    private int _shownBindings = -1;
 
     /// <summary>
     /// Makes <paramref name="label"/> show <paramref name="holdKey"/> or <paramref name="pressKey"/>;
@@ -55,12 +56,13 @@ public sealed class InputHint : Component
         }
 
         int state = ((int)device * 2) + (ControlPreferences.HoldsToggle ? 1 : 0);
-        if (state == _shownState && ReferenceEquals(_shownLanguage, TranslationManager.Asset))
+        if (state == _shownState && ReferenceEquals(_shownLanguage, TranslationManager.Asset) && _shownBindings == InputActions.Version)
         {
             return;
         }
 
         _shownState = state;
+        _shownBindings = InputActions.Version;
         _shownLanguage = TranslationManager.Asset;
         _label.Text = TranslationManager.Translate(ControlPreferences.HoldsToggle ? _pressKey : _holdKey, InputNames.Values(device, _pointerHold));
     }

@@ -45,8 +45,12 @@ public static class InputNames
         }
 
         var keys = InputActions.KeysOf(action);
-        return keys.Count > 0 ? KeyName(keys[0]) : string.Empty;
+        return keys.Count > 0 ? ChordName(keys[0]) : string.Empty;
     }
+
+    /// <summary>A chord's name on a hint: its modifiers, then the key in the game's language where keycaps differ.</summary>
+    public static string ChordName(Tervo.Engine.Ui.KeyChord chord) =>
+        chord.Modifiers == Tervo.Engine.Ui.KeyModifiers.None ? KeyName(chord.Key) : chord.ToString().Replace(Tervo.Engine.Ui.KeyChord.NameOf(chord.Key), KeyName(chord.Key), StringComparison.Ordinal);
 
     private static string KeyName(Key key) => key switch
     {
@@ -57,12 +61,15 @@ public static class InputNames
         _ => key.ToString(),
     };
 
-    // The face buttons by the letters most pads print on them.
-    private static string PadName(PadButton button) => button switch
+    /// <summary>A pad button by the letter most pads print on it (or its translated name).</summary>
+    public static string PadName(PadButton button) => button switch
     {
         PadButton.South => "A",
         PadButton.East => "B",
         PadButton.West => "X",
+        PadButton.North => "Y",
+        PadButton.LeftShoulder => "LB",
+        PadButton.RightShoulder => "RB",
         PadButton.DPadUp => TranslationManager.Translate("pad_dpad_up"),
         PadButton.DPadDown => TranslationManager.Translate("pad_dpad_down"),
         _ => button.ToString(),

@@ -18,6 +18,9 @@ public sealed class SettingsRow : Component
 
     public Slider? Slider { get; private set; }
 
+    /// <summary>The row's control, whatever its kind.</summary>
+    public Selectable? Control { get; private set; }
+
     /// <summary>The caption shows the translation of <paramref name="key"/> and follows language switches.</summary>
     public void ShowCaption(string key) => InterfaceText.ShowKey(_caption, key);
 
@@ -46,6 +49,7 @@ public sealed class SettingsRow : Component
         Togglon = control as Togglon;
         Dropdown = control as Dropdown;
         Slider = control as Slider;
+        Control = control;
     }
 }
 

@@ -17,6 +17,7 @@ public sealed class TextField : Button
     private string _text = string.Empty;
     private string _before = string.Empty;
     private string _placeholder = string.Empty;
+    private long _editingSince = -1;
 
     /// <summary>Raised with the text when Enter ends the editing.</summary>
     public UiEvent<string> OnSubmit { get; private set; } = new();
@@ -56,6 +57,7 @@ public sealed class TextField : Button
         {
             _before = _text;
             IsEditing = true;
+            _editingSince = Time.FrameCount;
             Refresh();
         }
 
@@ -65,7 +67,8 @@ public sealed class TextField : Button
     protected override void Update()
     {
         base.Update();
-        if (!IsEditing || GameObject.World?.Input is not { } input)
+        // The Enter that started the editing does not end it.
+        if (!IsEditing || Time.FrameCount == _editingSince || GameObject.World?.Input is not { } input)
         {
             return;
         }

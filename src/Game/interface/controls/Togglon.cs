@@ -10,6 +10,7 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Togglon : Button
 {
     private bool _isTranslationID;
+    private bool _isPressOnPrevious;
     private Label? _label;
 
     /// <summary>Raised with the new index when a press or <see cref="SetValue"/> changes it.</summary>
@@ -17,6 +18,9 @@ public sealed class Togglon : Button
 
     /// <summary>Index of the value shown.</summary>
     public int Value { get; set; }
+
+    /// <summary>Whether stepping past either end goes round to the other (the units do; a size does not).</summary>
+    public bool Wraps { get; set; } = true;
 
     /// <summary>The values stepped through.</summary>
     public string[] Values { get; set; } = [];
@@ -93,14 +97,35 @@ public sealed class Togglon : Button
             return false;
         }
 
-        SetValue((Value + (direction.X > 0f ? 1 : Values.Length - 1)) % Values.Length);
+        int next = Value + (direction.X > 0f ? 1 : -1);
+        if (!Wraps && (next < 0 || next >= Values.Length))
+        {
+            return true;
+        }
+
+        SetValue((next + Values.Length) % Values.Length);
         return true;
+    }
+
+    // A press on the left part, where the "‹" is, steps back; anywhere else (and Enter) forward.
+    public override void OnPointerDown(PointerEventData data)
+    {
+        var bounds = RectTransform.WorldBounds;
+        _isPressOnPrevious = data.Position.X < bounds.Min.X + (bounds.Size.X * 0.25f);
     }
 
     protected override void Press()
     {
+        bool back = _isPressOnPrevious;
+        _isPressOnPrevious = false;
         base.Press();
-        SetValue(Value + 1);
+        int next = back ? Value - 1 : Value + 1;
+        if (!Wraps && (next < 0 || next >= Values.Length))
+        {
+            return;
+        }
+
+        SetValue((next + Values.Length) % Math.Max(1, Values.Length));
     }
 
     protected override void OnCloned(Engine.Component template)

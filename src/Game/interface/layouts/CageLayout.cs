@@ -39,7 +39,14 @@ internal static class CageLayout
 
         var close = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Close", Anchors.Bottom, new Vector2(0f, Style.Space.L), new Vector2(Style.Size.ButtonWidth, Style.Size.ButtonHeight), Anchors.Bottom), "close_button", ButtonKind.Primary);
 
-        panel.Bind(close, row, weight, empty.GameObject);
+        panel.Bind(new CageParts(close, row, weight, empty.GameObject));
         return panel;
     }
 }
+
+/// <summary>What the cage layout hands to its panel.</summary>
+internal sealed record CageParts(
+    Button CloseButton,
+    ItemRow ItemPanel,
+    Label WeightText,
+    GameObject EmptyText);

@@ -46,7 +46,7 @@ internal static class CastLayout
         var cage = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Cage", Anchors.BottomLeft, new Vector2(Style.Space.M, 140f), new Vector2(Style.Size.ButtonWidth, Style.Size.ButtonHeight), Anchors.BottomLeft), "cage_title", ButtonKind.Secondary);
         var inventory = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Inventory", Anchors.BottomLeft, new Vector2(Style.Space.M, Style.Space.M), new Vector2(Style.Size.ButtonWidth, Style.Size.ButtonHeight), Anchors.BottomLeft), "menu_inventory", ButtonKind.Secondary);
 
-        panel.Bind(inventory, cage, castButton, indicator, depthSlider);
+        panel.Bind(new CastParts(inventory, cage, castButton, indicator, depthSlider));
         return panel;
     }
 
@@ -94,3 +94,11 @@ internal static class CastLayout
         UiBuilder.Shape(UiBuilder.Place(f, "Image Water", Anchors.Center, new Vector2(0f, -64f), new Vector2(150f, 8f), Anchors.Center), Style.Palette.Fill, 4f).RaycastTarget = false;
     }
 }
+
+/// <summary>What the cast layout hands to its panel.</summary>
+internal sealed record CastParts(
+    Button InventoryButton,
+    Button CageButton,
+    CustomButton CastButton,
+    Image RangeIndicator,
+    Slider DepthSlider);

@@ -53,7 +53,7 @@ internal static class CatchLayout
         biteText.Wrap = false;
         biteText.MinFontSize = Style.Type.Heading;
 
-        panel.Bind(catchButton, face, cut, slider, progressImage, indicator, pull.GameObject, tensionText, zoneText, bite, dialImage);
+        panel.Bind(new CatchParts(catchButton, face, cut, slider, progressImage, indicator, pull.GameObject, tensionText, zoneText, bite, dialImage));
         return panel;
     }
 
@@ -160,3 +160,17 @@ internal static class CatchLayout
     // Anticlockwise on screen for positive degrees (the canvas's y grows upward).
     private static Quaternion Rotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 }
+
+/// <summary>What the catch layout hands to its panel.</summary>
+internal sealed record CatchParts(
+    CustomButton CatchButton,
+    Image ReelImage,
+    Button CutButton,
+    Slider ProgressSlider,
+    Image ProgressImage,
+    RectTransform StrengthIndicator,
+    GameObject PanelPull,
+    Label TensionText,
+    Label ZoneText,
+    RectTransform BiteCaption,
+    RawImage Dial);

@@ -33,7 +33,7 @@ internal static class FailLayout
         buttonRow.ControlChildBreadth = false;
         var play = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Play", Style.Size.ButtonWidth + 60f, Style.Size.ButtonHeight), "fail_continue", ButtonKind.Primary, Style.Type.Body);
 
-        panel.Bind(play, video, gem, save, lose, row, description, offer, videoText, gemText);
+        panel.Bind(new FailParts(play, video, gem, save, lose, row, description, offer, videoText, gemText));
         return panel;
     }
 
@@ -90,3 +90,16 @@ internal static class FailLayout
         return button;
     }
 }
+
+/// <summary>What the fail layout hands to its panel.</summary>
+internal sealed record FailParts(
+    Button PlayButton,
+    Button VideoButton,
+    Button GemButton,
+    GameObject SavePanel,
+    GameObject LosePanel,
+    ItemRow Item,
+    Label DescriptionText,
+    Label OfferText,
+    Label VideoText,
+    Label GemText);

@@ -42,7 +42,14 @@ internal static class InspectionLayout
 
         var close = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Close", Anchors.BottomRight, new Vector2(-Style.Space.XL, Style.Space.L), new Vector2(Style.Size.ButtonWidth, Style.Size.ButtonHeight), Anchors.BottomRight), "close_button", ButtonKind.Primary);
 
-        panel.Bind(name, description, close, view);
+        panel.Bind(new InspectionParts(name, description, close, view));
         return panel;
     }
 }
+
+/// <summary>What the inspection layout hands to its panel.</summary>
+internal sealed record InspectionParts(
+    Label NameText,
+    Label DescriptionText,
+    Button CloseButton,
+    RawImage View);

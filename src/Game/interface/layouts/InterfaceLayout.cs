@@ -21,7 +21,8 @@ internal static class InterfaceLayout
         }
 
         var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
-        canvas.FocusRingColor = Style.Palette.Accent;
+        // Not the accent: the selected tab wears an accent ring, and the focus must never look like it.
+        canvas.FocusRingColor = Style.Palette.Focus;
         var t = canvas.Transform;
 
         m.Blur = BlurLayout.Build(t);

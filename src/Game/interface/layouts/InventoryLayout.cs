@@ -65,8 +65,8 @@ internal static class InventoryLayout
         empty.RaycastTarget = false;
         empty.MinFontSize = Style.Type.Caption;
 
-        tabs.GameObject.AddComponent<TabKeys>().Bind(isGame ? [rod, reel, line, floatButton, hook, lure, other] : [rod, reel, line, floatButton, hook, lure, other, cage!, catchButton!]);
-        panel.Bind(rod, reel, line, floatButton, hook, lure, other, cage, catchButton, close, template, scroll, empty.GameObject);
+        tabs.GameObject.AddComponent<TabStrip>().Bind(isGame ? [rod, reel, line, floatButton, hook, lure, other] : [rod, reel, line, floatButton, hook, lure, other, cage!, catchButton!]);
+        panel.Bind(new InventoryParts(rod, reel, line, floatButton, hook, lure, other, cage, catchButton, close, template, scroll, empty.GameObject));
         return panel;
     }
 
@@ -79,7 +79,6 @@ internal static class InventoryLayout
         label.MinFontSize = Style.Type.Caption * 0.7f;
         label.GameObject.GetComponent<RectTransform>()!.OffsetMin = new Vector2(10f, 4f);
         label.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-10f, 0f);
-        Tabs.ShowIdle(tab);
         return tab;
     }
 
@@ -160,3 +159,19 @@ internal static class InventoryLayout
         return label;
     }
 }
+
+/// <summary>What the inventory layout hands to its panel: the category tabs (the cage and catch tabs in the menu only), the close button (in a game only), the row template, its list and the empty note.</summary>
+internal sealed record InventoryParts(
+    Button Rod,
+    Button Reel,
+    Button Line,
+    Button Float,
+    Button Hook,
+    Button Lure,
+    Button Other,
+    Button? Cage,
+    Button? Catch,
+    Button? Close,
+    InventoryRow Template,
+    ScrollRect Scroll,
+    GameObject EmptyText);

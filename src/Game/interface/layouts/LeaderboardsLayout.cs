@@ -27,6 +27,8 @@ internal static class LeaderboardsLayout
         group.ControlChildBreadth = false;
         var weight = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Weight", BoardButtonWidth, 84f), "leaderboards_weight", ButtonKind.Tab, Style.Type.Label);
         var quantity = UiBuilder.KeyButton(UiBuilder.Item(buttons.Transform, "Button Quantity", BoardButtonWidth, 84f), "leaderboards_quantity", ButtonKind.Tab, Style.Type.Label);
+        // The two boards are the panel's tabs.
+        buttons.GameObject.AddComponent<TabStrip>().Bind([weight, quantity]);
         var login = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Login", Anchors.TopRight, new Vector2(-Style.Space.L, -130f), new Vector2(260f, 84f), Anchors.TopRight), "leaderboards_login", ButtonKind.Secondary, Style.Type.Caption);
         login.GameObject.SetActive(false);
 
@@ -34,7 +36,7 @@ internal static class LeaderboardsLayout
         var item = Row(content.Transform);
         var loading = UiBuilder.Text(UiBuilder.Place(w, "Text Loading", Anchors.Center, new Vector2(0f, -60f), new Vector2(Sizes.SidePanel.X - 240f, 120f)), string.Empty, Style.Type.Heading, Style.Palette.TextSoft);
         loading.RaycastTarget = false;
-        panel.Bind(loading, item, weight, quantity, login);
+        panel.Bind(new LeaderboardsParts(loading, item, weight, quantity, login));
         return panel;
     }
 
@@ -64,8 +66,18 @@ internal static class LeaderboardsLayout
         var text = UiBuilder.Text(UiBuilder.Fill(row.Transform, "Text Content", IconSize + 56f, Style.Space.M, 12f, 12f), string.Empty, Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleLeft);
         text.MinFontSize = Style.Type.Caption * 0.7f;
         text.RaycastTarget = false;
+        // The arrows reach every entry, so the board scrolls to its last rows without a mouse.
+        row.GameObject.AddComponent<FocusStop>().Colors = ColorBlock.None;
         var parts = row.GameObject.AddComponent<RecordRow>();
         parts.Bind(rank, icon, text, self.GameObject);
         return parts;
     }
 }
+
+/// <summary>What the leaderboards layout hands to its panel.</summary>
+internal sealed record LeaderboardsParts(
+    Label LoadingText,
+    RecordRow Item,
+    Button WeightButton,
+    Button QuantityButton,
+    Button LoginButton);

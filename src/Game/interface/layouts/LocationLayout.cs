@@ -31,7 +31,7 @@ internal static class LocationLayout
         var notAvaiable = UiBuilder.Fill(w, "Panel Not Avaiable");
         var (buyCoin, buyGem) = BuildPurchase(notAvaiable.Transform);
 
-        panel.Bind(play, buyCoin, buyGem, previous, next, avaiable.GameObject, notAvaiable.GameObject, name, dots, dot);
+        panel.Bind(new LocationParts(play, buyCoin, buyGem, previous, next, avaiable.GameObject, notAvaiable.GameObject, name, dots, dot));
         panel.BindBaitHint(hintPlate.GameObject, hint);
         return panel;
     }
@@ -144,3 +144,16 @@ internal static class LocationLayout
         return plate.RectTransform.Set(anchor, anchor, anchor, position, size);
     }
 }
+
+/// <summary>What the location layout hands to its panel.</summary>
+internal sealed record LocationParts(
+    Button PlayButton,
+    Button BuyCoinButton,
+    Button BuyGemButton,
+    Button PreviousButton,
+    Button NextButton,
+    GameObject AvaiablePanel,
+    GameObject NotAvaiablePanel,
+    Label NameText,
+    RectTransform Dots,
+    Image DotTemplate);

@@ -15,9 +15,6 @@ internal static class MenuLayout
     private const float ColumnWidth = Style.Size.ButtonWidth;
     private const float BarHeight = 96f;
 
-    private static readonly string[] _sideKeys = ["menu_location", "menu_inventory", "menu_shop", "menu_encyclopedia", "menu_statistics", "menu_leaderboards", "menu_achievements"];
-    private static readonly string[] _sideNames = ["Button Location", "Button Inventory", "Button Shop", "Button Encyclopedia", "Button Statistics", "Button Leaderboards", "Button Achievments"];
-
     public static Menu Build(Transform parent)
     {
         var panel = UiBuilder.PanelObject<Menu>(parent, "menu");
@@ -31,13 +28,14 @@ internal static class MenuLayout
         float sideBottom = 540f + Sizes.SidePanelPosition.Y - (Sizes.SidePanel.Y * 0.5f);
         float columnLeft = (sideLeft - ColumnWidth) * 0.5f;
         var column = UiBuilder.Place(w, "Panel Buttons", Anchors.BottomLeft, new Vector2(columnLeft, sideBottom), new Vector2(ColumnWidth, Sizes.SidePanel.Y), Anchors.BottomLeft);
-        var buttons = new Button[_sideKeys.Length];
-        var markers = new GameObject[_sideKeys.Length];
-        float step = (Sizes.SidePanel.Y - Style.Size.ButtonHeight) / (_sideKeys.Length - 1);
-        for (int i = 0; i < _sideKeys.Length; i++)
+        var sides = Menu.SidePanels;
+        var buttons = new Button[sides.Length];
+        var markers = new GameObject[sides.Length];
+        float step = (Sizes.SidePanel.Y - Style.Size.ButtonHeight) / (sides.Length - 1);
+        for (int i = 0; i < sides.Length; i++)
         {
-            var rect = UiBuilder.Place(column.Transform, _sideNames[i], Anchors.Top, new Vector2(0f, -i * step), new Vector2(ColumnWidth, Style.Size.ButtonHeight), Anchors.Top);
-            buttons[i] = UiBuilder.KeyButton(rect, _sideKeys[i], ButtonKind.Tab, Style.Type.Label);
+            var rect = UiBuilder.Place(column.Transform, sides[i].ButtonName, Anchors.Top, new Vector2(0f, -i * step), new Vector2(ColumnWidth, Style.Size.ButtonHeight), Anchors.Top);
+            buttons[i] = UiBuilder.KeyButton(rect, sides[i].Key, ButtonKind.Tab, Style.Type.Label);
             Flatten(buttons[i]);
             // A notch on the panel's side of the selected button points at what it shows.
             var marker = UiBuilder.Place(rect.Transform, "Image Marker", Anchors.Right, new Vector2(columnLeft * 0.5f, 0f), new Vector2(10f, 64f), Anchors.Center);
@@ -63,8 +61,8 @@ internal static class MenuLayout
         var coins = Balance(b, "Panel Coins", "Text Coins", x, 310f, isCoin: true);
 
         // The keys under the side panels.
-        UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.BottomLeft, new Vector2(sideLeft, 8f), new Vector2(Sizes.SidePanel.X, sideBottom - 16f), Anchors.BottomLeft), "keys_hint_menu");
-        panel.Bind(buttons, markers, settings, quit, coins, gems);
+        UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.BottomLeft, new Vector2(sideLeft, 8f), new Vector2(Sizes.SidePanel.X, sideBottom - 16f), Anchors.BottomLeft), KeysHint.Menu);
+        panel.Bind(new MenuParts(buttons, markers, settings, quit, coins, gems));
         return panel;
     }
 
@@ -97,3 +95,12 @@ internal static class MenuLayout
         return label;
     }
 }
+
+/// <summary>What the menu layout hands to its panel.</summary>
+internal sealed record MenuParts(
+    Button[] SideButtons,
+    GameObject[] Markers,
+    Button SettingsButton,
+    Button QuitButton,
+    Label TextCoins,
+    Label TextGems);

@@ -44,7 +44,7 @@ internal static class NotificationLayout
         row.ControlChildBreadth = false;
         var template = UiBuilder.Button(UiBuilder.Item(buttons.Transform, "Button", Style.Size.ButtonWidth, Style.Size.ButtonHeight), string.Empty, ButtonKind.Secondary, Style.Type.Body);
 
-        panel.Bind(title, description, template, slider, counter);
+        panel.Bind(new NotificationParts(title, description, template, slider, counter));
         return panel;
     }
 
@@ -99,3 +99,11 @@ internal static class NotificationLayout
         return counter;
     }
 }
+
+/// <summary>What the notification layout hands to its panel.</summary>
+internal sealed record NotificationParts(
+    Label Title,
+    Label Description,
+    Button Template,
+    Slider Slider,
+    Counter Counter);

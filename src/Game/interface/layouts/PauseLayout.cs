@@ -26,7 +26,13 @@ internal static class PauseLayout
         var play = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Play", Anchors.Top, new Vector2(0f, top), size, Anchors.Top), "pause_resume", ButtonKind.Primary, Style.Type.Body);
         var settings = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Settings", Anchors.Top, new Vector2(0f, top - step), size, Anchors.Top), "pause_settings", ButtonKind.Secondary, Style.Type.Body);
         var menu = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Menu", Anchors.Top, new Vector2(0f, top - (2f * step)), size, Anchors.Top), "pause_menu", ButtonKind.Secondary, Style.Type.Body);
-        panel.Bind(play, settings, menu);
+        panel.Bind(new PauseParts(play, settings, menu));
         return panel;
     }
 }
+
+/// <summary>What the pause layout hands to its panel.</summary>
+internal sealed record PauseParts(
+    Button PlayButton,
+    Button SettingsButton,
+    Button MenuButton);

@@ -45,6 +45,7 @@ internal static class PlayLayout
 
         // The keys between the conditions and the pause button.
         float hintLeft = Inset + 560f + Style.Space.L;
+        // The keys of the device used last, from the binding table (see InputHint).
         var keys = UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.TopLeft, new Vector2(hintLeft, -Inset), new Vector2(1920f - hintLeft - Inset - Style.Size.IconButton - Style.Space.L, ConditionsHeight), Anchors.TopLeft), "keys_hint_fishing");
         InputHint.Attach(keys, "keys_hint_fishing_hold", "keys_hint_fishing_press", pointerHold: false);
 
@@ -56,7 +57,7 @@ internal static class PlayLayout
         strip.OffsetMax = new Vector2(Inset + width, -(Inset + ConditionsHeight + Style.Space.S));
         var template = BuildTile(strip.Transform);
 
-        panel.Bind(pause, time, temperature, wind, arrow, template);
+        panel.Bind(new PlayParts(pause, time, temperature, wind, arrow, template));
         return panel;
     }
 
@@ -118,3 +119,12 @@ internal static class PlayLayout
         return tile;
     }
 }
+
+/// <summary>What the play layout hands to its panel.</summary>
+internal sealed record PlayParts(
+    Button PauseButton,
+    Label TimeText,
+    Label TemperatureText,
+    Label WindText,
+    RectTransform WindDirectionIndicator,
+    RectTransform EquipmentItem);

@@ -25,6 +25,7 @@ internal sealed class SettingsParts
     public Togglon WindowSize = null!;
     public GameObject CloudHint = null!;
     public TextField CloudFolder = null!;
+    public ControlsPage Controls = null!;
 }
 
 /// <summary>
@@ -41,7 +42,7 @@ internal static class SettingsLayout
     private static readonly Vector2 _size = new(Sizes.Dialog.X, 1040f);
     private const float ControlWidth = 440f;
     private const float CloudFolderHeight = 150f;
-    private static readonly string[] _tabKeys = ["settings_general", "settings_graphics", "settings_audio", "settings_cloud", "settings_information"];
+    private static readonly string[] _tabKeys = ["settings_general", "settings_graphics", "settings_audio", "settings_cloud", "settings_information", "settings_controls"];
 
     public static Settings Build(Transform parent)
     {
@@ -54,24 +55,24 @@ internal static class SettingsLayout
         var title = UiBuilder.KeyText(UiBuilder.Place(w, "Text Title", Anchors.Top, new Vector2(0f, -Style.Space.L), new Vector2(_size.X - 200f, 72f), Anchors.Top), "settings_title", Style.Type.Title, Style.Palette.Title, TextAnchor.MiddleCenter, true);
         title.Wrap = false;
 
-        var tabs = UiBuilder.Place(w, "Panel Tabs", Anchors.TopLeft, new Vector2(Style.Space.XL, -150f), new Vector2(TabWidth, 5f * (84f + Style.Space.S)), Anchors.TopLeft);
+        var tabs = UiBuilder.Place(w, "Panel Tabs", Anchors.TopLeft, new Vector2(Style.Space.XL, -150f), new Vector2(TabWidth, _tabKeys.Length * (84f + Style.Space.S)), Anchors.TopLeft);
         var tabStack = tabs.GameObject.AddComponent<VerticalLayoutGroup>();
         tabStack.Spacing = Style.Space.S;
         parts.Tabs = new Button[_tabKeys.Length];
-        string[] names = ["Button General", "Button Graphics", "Button Audio", "Button Cloud", "Button Information"];
+        string[] names = ["Button General", "Button Graphics", "Button Audio", "Button Cloud", "Button Information", "Button Controls"];
         for (int i = 0; i < _tabKeys.Length; i++)
         {
             parts.Tabs[i] = UiBuilder.KeyButton(UiBuilder.Item(tabs.Transform, names[i], TabWidth, 84f), _tabKeys[i], ButtonKind.Tab, Style.Type.Label);
         }
 
-        tabs.GameObject.AddComponent<TabKeys>().Bind(parts.Tabs);
+        tabs.GameObject.AddComponent<TabStrip>().Bind(parts.Tabs);
         parts.Close = UiBuilder.KeyButton(UiBuilder.Place(w, "Button Close", Anchors.BottomLeft, new Vector2(Style.Space.XL, Style.Space.L), new Vector2(TabWidth, Style.Size.ButtonHeight), Anchors.BottomLeft), "close_button", ButtonKind.Primary);
 
         float left = Style.Space.XL + TabWidth + Style.Space.L;
         var pages = UiBuilder.Fill(w, "Pages", left, Style.Space.XL, 150f, Style.Space.L);
-        parts.Pages = new GameObject[5];
-        parts.PageLists = new Transform[5];
-        string[] pageNames = ["Page General", "Page Graphics", "Page Audio", "Page Cloud", "Page Information"];
+        string[] pageNames = ["Page General", "Page Graphics", "Page Audio", "Page Cloud", "Page Information", "Page Controls"];
+        parts.Pages = new GameObject[pageNames.Length];
+        parts.PageLists = new Transform[pageNames.Length];
         for (int i = 0; i < pageNames.Length; i++)
         {
             var page = UiBuilder.Fill(pages.Transform, pageNames[i]);
@@ -89,7 +90,8 @@ internal static class SettingsLayout
             return UiBuilder.Switch(r);
         });
         parts.Togglon = Row(templates.Transform, "Togglon", UiBuilder.Togglon);
-        parts.Dropdown = Row(templates.Transform, "Dropdown", r => UiBuilder.Dropdown(r, 560f));
+        // Tall enough for all seven languages: a list cut short gave no sign that it scrolls.
+        parts.Dropdown = Row(templates.Transform, "Dropdown", r => UiBuilder.Dropdown(r, 660f));
         parts.Slider = Row(templates.Transform, "Slider", r =>
         {
             var slider = UiBuilder.Slider(r);
@@ -101,6 +103,7 @@ internal static class SettingsLayout
         BuildGraphics(parts, parts.PageLists[1]);
         BuildCloud(parts, parts.Pages[3].Transform, parts.PageLists[3]);
         BuildInformation(parts, parts.PageLists[4]);
+        BuildControls(parts, templates.Transform, parts.Pages[5], parts.PageLists[5]);
         panel.Bind(parts);
         return panel;
     }
@@ -196,6 +199,18 @@ internal static class SettingsLayout
         field.Colors = UiStyle.ButtonColors;
         field.Bind(text, frame);
         parts.CloudFolder = field;
+    }
+
+    // A row per game action (copied from a key-row template), then the reset button and the message line.
+    private static void BuildControls(SettingsParts parts, Transform templates, GameObject page, Transform list)
+    {
+        var row = Row(templates, "Key", r => UiBuilder.Button(r, string.Empty, ButtonKind.Secondary));
+        var last = UiBuilder.Item(list, "Panel Reset", 0f, Style.Size.ButtonHeight + 8f);
+        var reset = UiBuilder.KeyButton(UiBuilder.Place(last.Transform, "Button Reset", Anchors.Center, Vector2.Zero, new Vector2(460f, Style.Size.ButtonHeight)), "controls_reset", ButtonKind.Secondary);
+        var message = UiBuilder.Text(UiBuilder.Item(list, "Text Message", 0f, 80f), string.Empty, Style.Type.Label, Style.Palette.Danger);
+        message.MinFontSize = Style.Type.Caption * 0.8f;
+        parts.Controls = page.AddComponent<ControlsPage>();
+        parts.Controls.Bind(row, list, reset, message);
     }
 
     private static void BuildInformation(SettingsParts parts, Transform list)

@@ -92,8 +92,8 @@ internal static class ShopLayout
         empty.RaycastTarget = false;
         empty.GameObject.SetActive(false);
 
-        panel.GameObject.AddComponent<TabKeys>().Bind(tabs);
-        panel.Bind(tabs, marks, labels, icons, _tabIconIds, row, scroll, content, empty.GameObject);
+        panel.GameObject.AddComponent<TabStrip>().Bind(tabs, Array.ConvertAll(marks, m => (GameObject?)m.GameObject), labels);
+        panel.Bind(new ShopParts(tabs, icons, _tabIconIds, row, scroll, content, empty.GameObject));
         return panel;
     }
 
@@ -169,3 +169,13 @@ internal static class ShopLayout
         return (button, price);
     }
 }
+
+/// <summary>What the shop layout hands to its panel.</summary>
+internal sealed record ShopParts(
+    Button[] Tabs,
+    RawImage[] TabIcons,
+    byte[] TabIconIds,
+    ItemRow ItemPanel,
+    ScrollRect Scroll,
+    RectTransform Content,
+    GameObject EmptyText);

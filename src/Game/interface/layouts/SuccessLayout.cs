@@ -50,7 +50,7 @@ internal static class SuccessLayout
         encyclopedia.GameObject.SetActive(false);
         warning.GameObject.SetActive(false);
         free.GameObject.SetActive(false);
-        panel.Bind(take, drop, free, description, warning, encyclopedia, icon, weight);
+        panel.Bind(new SuccessParts(take, drop, free, description, warning, encyclopedia, icon, weight));
         return panel;
     }
 
@@ -63,3 +63,14 @@ internal static class SuccessLayout
         return label;
     }
 }
+
+/// <summary>What the success layout hands to its panel.</summary>
+internal sealed record SuccessParts(
+    Button TakeButton,
+    Button DropButton,
+    Button FreeButton,
+    Label DescriptionText,
+    Label WarningText,
+    Label EncyclopediaText,
+    RawImage IconImage,
+    Label WeightText);

@@ -11,16 +11,16 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Cage : Panel
 {
     private Button _closeButton = null!;
-    private RectTransform _itemPanel = null!;
+    private RowList _list = null!;
     private Label _weightText = null!;
     private GameObject _emptyText = null!;
 
-    internal void Bind(Button closeButton, ItemRow itemPanel, Label weightText, GameObject emptyText)
+    internal void Bind(CageParts parts)
     {
-        _closeButton = closeButton;
-        _itemPanel = itemPanel.GameObject.GetComponent<RectTransform>()!;
-        _weightText = weightText;
-        _emptyText = emptyText;
+        _closeButton = parts.CloseButton;
+        _list = RowList.On(parts.ItemPanel.GameObject);
+        _weightText = parts.WeightText;
+        _emptyText = parts.EmptyText;
     }
 
     protected override void OnInit()
@@ -36,13 +36,16 @@ public sealed class Cage : Panel
     // The units or the language may have changed since the last weight.
     protected override void OnOpen() => OnWeightChanged(PlayerManager.Weight);
 
-    protected override void Update()
+    public override PanelKind Kind => PanelKind.FishingDialog;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back) && Play.BackFrame != Time.FrameCount)
+        if (action == InputAction.Back)
         {
-            Play.BackFrame = Time.FrameCount;
             CloseCage();
         }
+
+        return true;
     }
 
     private void CloseCage()
@@ -64,35 +67,27 @@ public sealed class Cage : Panel
 
     private void OnItemAdded(Item item)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, _itemPanel.Transform.Parent);
-        copy.Name = Play.RowName(item);
+        var copy = _list.Add(Play.RowName(item));
         var row = copy.GetComponent<ItemRow>()!;
         row.Show(item.Asset, item.GetData());
         row.IconButton.OnClick.AddListener(() => Inspect(item));
         copy.GetComponent<CageRow>()!.Drop.OnClick.AddListener(() => PlayerManager.RemoveItem(item));
-        copy.SetActive(true);
         _emptyText.SetActive(false);
     }
 
     private void OnItemRemoved(Item item)
     {
-        var row = _itemPanel.Transform.Parent!.Find(Play.RowName(item));
-        if (row != null)
+        if (_list.Find(Play.RowName(item)) is { } row)
         {
-            GameObject.Destroy(row.GameObject);
+            _list.Remove(row);
         }
 
-        _emptyText.SetActive(_itemPanel.Transform.Parent!.ChildCount <= 1);
+        _emptyText.SetActive(_list.Count == 0);
     }
 
     private void OnItemsCleared()
     {
-        var list = _itemPanel.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
-
+        _list.Clear();
         _emptyText.SetActive(true);
     }
 

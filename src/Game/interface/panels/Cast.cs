@@ -36,13 +36,13 @@ public sealed class Cast : Panel
     /// <summary>The gauge's fill: the strength a cast let go now would have.</summary>
     internal float Power => _rangeIndicator.FillAmount;
 
-    internal void Bind(Button inventoryButton, Button cageButton, CustomButton castButton, Image rangeIndicator, Slider depthSlider)
+    internal void Bind(CastParts parts)
     {
-        _inventoryButton = inventoryButton;
-        _cageButton = cageButton;
-        _castButton = castButton;
-        _rangeIndicator = rangeIndicator;
-        _depthSlider = depthSlider;
+        _inventoryButton = parts.InventoryButton;
+        _cageButton = parts.CageButton;
+        _castButton = parts.CastButton;
+        _rangeIndicator = parts.RangeIndicator;
+        _depthSlider = parts.DepthSlider;
     }
 
     protected override void OnInit()
@@ -52,6 +52,7 @@ public sealed class Cast : Panel
         _cageButton.OnClick.AddListener(() => OpenDialog(InterfaceManager.Instance!.Cage));
         _inventoryButton.OnClick.AddListener(() => OpenDialog(InterfaceManager.Instance!.InventoryGame));
         _marker = CastMarker.Build();
+        KeepGameKeys(InputAction.Hold, InputAction.DepthUp, InputAction.DepthDown);
     }
 
     protected override void OnClose()
@@ -61,7 +62,7 @@ public sealed class Cast : Panel
 
     protected override void Update()
     {
-        if (!IsActive || GameObject.World?.Input is not { } input)
+        if (!TakesInput || GameObject.World?.Input is not { } input)
         {
             return;
         }

@@ -53,19 +53,19 @@ public sealed class Catch : Panel
     /// <summary>The needle's angle in degrees for a tension: 30 at none, −60 at full tension.</summary>
     public static float NeedleAngle(float tension) => (-90f * tension) + 30f;
 
-    internal void Bind(CustomButton catchButton, Image reelImage, Button cutButton, Slider progressSlider, Image progressImage, RectTransform strengthIndicator, GameObject panelPull, Label tensionText, Label zoneText, RectTransform biteCaption, RawImage dial)
+    internal void Bind(CatchParts parts)
     {
-        _dial = dial;
-        _catchButton = catchButton;
-        _reelImage = reelImage;
-        _cutButton = cutButton;
-        _progressSlider = progressSlider;
-        _progressImage = progressImage;
-        _strengthIndicator = strengthIndicator;
-        _panelPull = panelPull;
-        _tensionText = tensionText;
-        _zoneText = zoneText;
-        _biteCaption = biteCaption;
+        _dial = parts.Dial;
+        _catchButton = parts.CatchButton;
+        _reelImage = parts.ReelImage;
+        _cutButton = parts.CutButton;
+        _progressSlider = parts.ProgressSlider;
+        _progressImage = parts.ProgressImage;
+        _strengthIndicator = parts.StrengthIndicator;
+        _panelPull = parts.PanelPull;
+        _tensionText = parts.TensionText;
+        _zoneText = parts.ZoneText;
+        _biteCaption = parts.BiteCaption;
     }
 
     protected override void OnInit()
@@ -75,6 +75,7 @@ public sealed class Catch : Panel
             _percentTexts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
         }
 
+        KeepGameKeys(InputAction.Hold, InputAction.Cut, InputAction.DepthUp, InputAction.DepthDown);
         _catchButton.OnDown += () => PlayerManager.SendReelsLine(true, false);
         _catchButton.OnUp += _ => PlayerManager.SendReelsLine(false, false);
         _cutButton.OnClick.AddListener(() =>
@@ -102,17 +103,20 @@ public sealed class Catch : Panel
         HideBiteCaption();
     }
 
-    // Routines (the fight among them) resume after the updates, so the frame's tension and line
-    // are read here, after them; the display steps with the physics as the reel's turn is per step.
     // X or the pad's X cuts the line as the cut button does, while the button is there to press.
-    protected override void Update()
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && _cutButton.IsInteractable && _cutButton.IsActiveAndEnabled && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Cut))
+        if (action != InputAction.Cut || !_cutButton.IsInteractable || !_cutButton.IsActiveAndEnabled)
         {
-            _cutButton.Submit();
+            return base.OnAction(action);
         }
+
+        _cutButton.Submit();
+        return true;
     }
 
+    // Routines (the fight among them) resume after the updates, so the frame's tension and line
+    // are read here, after them; the display steps with the physics as the reel's turn is per step.
     protected override void LateUpdate()
     {
         long step = GameObject.World?.FixedStepCount ?? 0;

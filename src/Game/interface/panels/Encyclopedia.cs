@@ -44,11 +44,7 @@ public sealed class Encyclopedia : Panel
     {
         var catches = DataManager.Statistics.Catches;
         _emptyText.SetActive(catches.Count == 0);
-        var list = _itemPanel.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
+        RowList.On(_itemPanel.GameObject).Clear();
 
         // A save may repeat a species; it is listed once.
         _listed.Clear();
@@ -63,8 +59,7 @@ public sealed class Encyclopedia : Panel
 
     private void AddRow(ItemCreatureAsset species, JsonCatch record)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, _itemPanel.Transform.Parent);
-        copy.Name = "Item " + species.ID.ToString(CultureInfo.InvariantCulture);
+        var copy = RowList.On(_itemPanel.GameObject).Add("Item " + species.ID.ToString(CultureInfo.InvariantCulture));
         var row = copy.GetComponent<ItemRow>()!;
         row.IconButton.OnClick.AddListener(() =>
         {
@@ -77,6 +72,5 @@ public sealed class Encyclopedia : Panel
         row.Name.Text = species.GetName();
         row.Description.Text = Describe(species, record);
         row.Data.Text = string.Empty;
-        copy.SetActive(true);
     }
 }

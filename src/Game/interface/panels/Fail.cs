@@ -56,18 +56,18 @@ public sealed class Fail : Panel
     public static string CountdownText(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
-    internal void Bind(Button playButton, Button videoButton, Button gemButton, GameObject savePanel, GameObject losePanel, ItemRow item, Label descriptionText, Label offerText, Label videoText, Label gemText)
+    internal void Bind(FailParts parts)
     {
-        _playButton = playButton;
-        _videoButton = videoButton;
-        _gemButton = gemButton;
-        _savePanel = savePanel;
-        _losePanel = losePanel;
-        _item = item;
-        _descriptionText = descriptionText;
-        _offerText = offerText;
-        _videoText = videoText;
-        _gemText = gemText;
+        _playButton = parts.PlayButton;
+        _videoButton = parts.VideoButton;
+        _gemButton = parts.GemButton;
+        _savePanel = parts.SavePanel;
+        _losePanel = parts.LosePanel;
+        _item = parts.Item;
+        _descriptionText = parts.DescriptionText;
+        _offerText = parts.OfferText;
+        _videoText = parts.VideoText;
+        _gemText = parts.GemText;
     }
 
     protected override void OnInit()
@@ -81,12 +81,16 @@ public sealed class Fail : Panel
     }
 
     // Back plays on, the choice that spends nothing.
-    protected override void Update()
+    public override PanelKind Kind => PanelKind.FishingDialog;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && !(InterfaceManager.Instance?.Notification.IsActive ?? false) && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
+        if (action == InputAction.Back)
         {
             _playButton.Submit();
         }
+
+        return true;
     }
 
     protected override void OnOpen()
@@ -129,18 +133,14 @@ public sealed class Fail : Panel
 
     private void ShowLostItems(List<Item> lost)
     {
-        var list = _item.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
+        var list = RowList.On(_item.GameObject);
+        list.Clear();
 
         string defaultNote = InterfaceText.Translate("fail_item_replaced");
         for (int i = 0; i < lost.Count; i++)
         {
             var item = lost[i];
-            var copy = GameObject.Instantiate(_item.GameObject, list);
-            copy.Name = "Item " + item.Instance.Value.ToString(CultureInfo.InvariantCulture);
+            var copy = list.Add("Item " + item.Instance.Value.ToString(CultureInfo.InvariantCulture));
             var row = copy.GetComponent<ItemRow>()!;
             row.Show(item.Asset, item.GetData());
             if (item.Asset.IsDefault)
@@ -149,7 +149,6 @@ public sealed class Fail : Panel
                 row.Description.Text = defaultNote;
             }
 
-            copy.SetActive(true);
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class Inspection : Panel
     /// <summary>Degrees a model turns per pixel dragged.</summary>
     public const float DegreesPerPixel = 0.25f;
 
+    /// <summary>How fast the arrows and the left stick turn the model, in drag pixels a second (a half turn in about 1.2 s).</summary>
+    public const float TurnKeySpeed = 600f;
+
     private readonly List<MeshRenderer> _renderers = new();
     private Label _nameText = null!;
     private Label _descriptionText = null!;
@@ -64,12 +67,12 @@ public sealed class Inspection : Panel
         _model = copy;
     }
 
-    internal void Bind(Label nameText, Label descriptionText, Button closeButton, RawImage view)
+    internal void Bind(InspectionParts parts)
     {
-        _nameText = nameText;
-        _descriptionText = descriptionText;
-        _closeButton = closeButton;
-        _view = view;
+        _nameText = parts.NameText;
+        _descriptionText = parts.DescriptionText;
+        _closeButton = parts.CloseButton;
+        _view = parts.View;
     }
 
     protected override void OnInit()
@@ -110,6 +113,18 @@ public sealed class Inspection : Panel
         DestroyModel();
     }
 
+    public override PanelKind Kind => PanelKind.Covering;
+
+    protected internal override bool OnAction(InputAction action)
+    {
+        if (action == InputAction.Back)
+        {
+            CloseView();
+        }
+
+        return true;
+    }
+
     protected override void Update()
     {
         if (!IsActive || GameObject.World?.Input is not { } input)
@@ -117,10 +132,17 @@ public sealed class Inspection : Panel
             return;
         }
 
-        if (InputActions.IsPressed(input, InputAction.Back))
+        // The arrows and the stick turn the model; the close button is the view's one control, so
+        // they move no focus away from it.
+        if (_handle != null && TakesInput)
         {
-            CloseView();
-            return;
+            float x = Axis(input, InputAction.FocusRight, InputAction.FocusLeft, 0);
+            float y = Axis(input, InputAction.FocusUp, InputAction.FocusDown, 1);
+            if (x != 0f || y != 0f)
+            {
+                float step = TurnKeySpeed * Time.UnscaledDeltaTime;
+                Turn(_handle, x * step, y * step);
+            }
         }
 
         var pos = input.PointerPosition;
@@ -141,6 +163,19 @@ public sealed class Inspection : Panel
             _lastPos = pos;
             Turn(_handle, dx, dy);
         }
+    }
+
+    // A key pair as -1, 0 or 1, or the stick past a small dead zone (the stick's y grows downward).
+    private static float Axis(InputState input, InputAction plus, InputAction minus, int stick)
+    {
+        float keys = (InputActions.IsHeld(input, plus) ? 1f : 0f) - (InputActions.IsHeld(input, minus) ? 1f : 0f);
+        if (keys != 0f)
+        {
+            return keys;
+        }
+
+        float value = input.GetPadAxis(stick) * (stick == 1 ? -1f : 1f);
+        return MathF.Abs(value) > 0.2f ? value : 0f;
     }
 
     /// <summary>Turns <paramref name="handle"/> about the world's axes for a drag of (dx, dy) pixels.</summary>

@@ -13,7 +13,6 @@ namespace Tervo.Mirebay.Interface;
 public sealed class Inventory : Panel
 {
     private bool _isGame;
-    private Button? _lastButton;
     private ItemTypes _buttonType;
     private Button _rodButton = null!;
     private Button _reelButton = null!;
@@ -25,41 +24,35 @@ public sealed class Inventory : Panel
     private Button? _cageButton;
     private Button? _catchButton;
     private Button? _closeButton;
-    private InventoryRow _itemPanel = null!;
+    private RowList _rows = null!;
+    private readonly List<Item> _shown = new();
     private ScrollRect _scroll = null!;
     private GameObject _emptyText = null!;
 
-    // What the rows' texts were written in: a language or unit switch rewrites them.
-    private LanguageAsset? _rowsLanguage;
-    private int _rowsWeightUnit;
-    private int _rowsLengthUnit;
 
     /// <summary>The category shown.</summary>
     public ItemTypes ShownType => _buttonType;
-
-    private Transform List => _itemPanel.Transform.Parent!;
 
     private static InterfaceManager Manager => InterfaceManager.Instance!;
 
     // The panel a dialog or the 3D view replaces: the menu, or the game in a location.
     private static Panel PanelBehind => CoreManager.IsMenu ? Manager.Menu : Manager.Game;
 
-    internal void Bind(Button rod, Button reel, Button line, Button floatButton, Button hook, Button lure, Button other, Button? cage, Button? catchButton, Button? close, InventoryRow template, ScrollRect scroll, GameObject emptyText)
+    internal void Bind(InventoryParts parts)
     {
-        _rodButton = rod;
-        _reelButton = reel;
-        _lineButton = line;
-        _floatButton = floatButton;
-        _hookButton = hook;
-        _lureButton = lure;
-        _otherButton = other;
-        _cageButton = cage;
-        _catchButton = catchButton;
-        _closeButton = close;
-        _itemPanel = template;
-        _scroll = scroll;
-        _emptyText = emptyText;
-        template.GameObject.SetActive(false);
+        _rodButton = parts.Rod;
+        _reelButton = parts.Reel;
+        _lineButton = parts.Line;
+        _floatButton = parts.Float;
+        _hookButton = parts.Hook;
+        _lureButton = parts.Lure;
+        _otherButton = parts.Other;
+        _cageButton = parts.Cage;
+        _catchButton = parts.Catch;
+        _closeButton = parts.Close;
+        _rows = RowList.On(parts.Template.GameObject, parts.Scroll);
+        _scroll = parts.Scroll;
+        _emptyText = parts.EmptyText;
     }
 
     protected override void OnInit()
@@ -75,6 +68,7 @@ public sealed class Inventory : Panel
         DataManager.OnItemUpdated += OnItemUpdated;
         DataManager.OnItemRemoved += OnItemRemoved;
         DataManager.OnItemEquipped += OnItemEquipped;
+        SettingsChanges.Follow(RewriteRows);
         if (_closeButton != null)
         {
             _closeButton.OnClick.AddListener(OnCloseClicked);
@@ -91,60 +85,58 @@ public sealed class Inventory : Panel
     // read the player's items yet. From then on its events keep them current.
     protected override void OnOpen()
     {
-        if (_lastButton == null)
+        if (Strip!.Selected == null)
         {
             Select(_rodButton, ItemTypes.Rod);
         }
     }
 
-    protected override void Update()
+
+    /// <summary>The in-game inventory is a dialog over the fishing screens; the menu's is a side panel.</summary>
+    public override PanelKind Kind => _isGame ? PanelKind.FishingDialog : PanelKind.Screen;
+
+    // Esc closes the in-game inventory.
+    protected internal override bool OnAction(InputAction action)
     {
-        if (_rowsLanguage != TranslationManager.Asset || _rowsWeightUnit != DataManager.Settings.WeightUnit || _rowsLengthUnit != DataManager.Settings.LengthUnit)
+        if (_isGame && action == InputAction.Back)
         {
-            RewriteRows();
+            _closeButton!.Submit();
+            return true;
         }
 
-        // Esc closes the in-game inventory, unless a dialog or the 3D view over it takes the key.
-        if (_isGame && IsActive && !IsAnimating && !Manager.Notification.IsActive && !Manager.Inspection.IsActive)
-        {
-            var input = GameObject.World?.Input;
-            if (input != null && InputActions.IsPressed(input, InputAction.Back))
-            {
-                _closeButton!.Submit();
-            }
-        }
+        return base.OnAction(action);
     }
 
     private void Wire(Button? button, ItemTypes type) => button?.OnClick.AddListener(() => Select(button, type));
 
     private void Select(Button button, ItemTypes type)
     {
-        Tabs.Select(ref _lastButton, button);
+        Strip!.Show(button);
         _buttonType = type;
-        var list = List;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
-
+        _shown.Clear();
         var items = DataManager.GetItems();
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i].Asset.ItemType == type)
             {
-                AddRow(items[i]);
+                _shown.Add(items[i]);
             }
         }
 
         _scroll.Offset = System.Numerics.Vector2.Zero;
-        NoteRowsWritten();
+        ShowRows();
+    }
+
+    // The list builds the rows in view from the category's items; after a change it is shown again
+    // where it stood.
+    private void ShowRows()
+    {
+        _rows.Show(_shown.Count, i => RowName(_shown[i]), (row, i) => FillRow(row, _shown[i]));
         ShowEmpty();
     }
 
-    private void AddRow(Item item)
+    private void FillRow(GameObject copy, Item item)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, List);
-        copy.Name = RowName(item);
         var row = copy.GetComponent<InventoryRow>()!;
         var asset = item.Asset;
         row.Parts.IconButton.OnClick.AddListener(() => OpenInspection(asset));
@@ -173,23 +165,22 @@ public sealed class Inventory : Panel
             row.ShowEquipped(item.IsEquipped);
             row.EquipButton.OnClick.AddListener(() => Equip(row, item));
         }
-
-        copy.SetActive(true);
     }
 
-    private InventoryRow? FindRow(Item item) => List.Find(RowName(item))?.GameObject.GetComponent<InventoryRow>();
+    private InventoryRow? FindRow(Item item) => _rows.Find(RowName(item))?.GetComponent<InventoryRow>();
 
     private static string RowName(Item item) => "Item " + item.Instance.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void OnItemAdded(Item item)
     {
-        if (item.Asset.ItemType != _buttonType)
+        // Before the first opening there are no rows: the opening lists every item.
+        if (item.Asset.ItemType != _buttonType || Strip!.Selected == null)
         {
             return;
         }
 
-        AddRow(item);
-        ShowEmpty();
+        _shown.Add(item);
+        ShowRows();
     }
 
     private void OnItemUpdated(Item item)
@@ -203,11 +194,11 @@ public sealed class Inventory : Panel
 
     private void OnItemRemoved(Item item)
     {
-        var row = FindRow(item);
-        if (row != null)
+        int index = _shown.FindIndex(i => i.Instance.Value == item.Instance.Value);
+        if (index >= 0)
         {
-            GameObject.Destroy(row.GameObject);
-            ShowEmpty();
+            _shown.RemoveAt(index);
+            ShowRows();
         }
     }
 
@@ -231,7 +222,7 @@ public sealed class Inventory : Panel
         }
     }
 
-    private void ShowEmpty() => _emptyText.SetActive(List.ChildCount <= 1);
+    private void ShowEmpty() => _emptyText.SetActive(_shown.Count == 0);
 
     private void OpenInspection(ItemAsset asset)
     {
@@ -259,10 +250,9 @@ public sealed class Inventory : Panel
         }
 
         DataManager.EquipItem(item);
-        var list = List;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
+        foreach (var built in _rows.BuiltRows)
         {
-            var other = list.GetChild(i).GameObject.GetComponent<InventoryRow>();
+            var other = built.GetComponent<InventoryRow>();
             if (other != null && other.EquippedMark.ActiveSelf)
             {
                 other.ShowEquipped(false);
@@ -353,30 +343,7 @@ public sealed class Inventory : Panel
     // Names, characteristics and data are texts in the player's language and units.
     private void RewriteRows()
     {
-        var list = List;
-        for (int i = 1; i < list.ChildCount; i++)
-        {
-            var row = list.GetChild(i).GameObject.GetComponent<InventoryRow>();
-            if (row != null && DataManager.GetItemByInstance(InstanceOf(row), out var item, out _))
-            {
-                row.Parts.Show(item.Asset, item.GetData());
-            }
-        }
-
-        NoteRowsWritten();
-    }
-
-    private static int InstanceOf(InventoryRow row)
-    {
-        var name = row.GameObject.Name;
-        return int.TryParse(name.AsSpan(5), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int instance) ? instance : 0;
-    }
-
-    private void NoteRowsWritten()
-    {
-        _rowsLanguage = TranslationManager.Asset;
-        _rowsWeightUnit = DataManager.Settings.WeightUnit;
-        _rowsLengthUnit = DataManager.Settings.LengthUnit;
+        _rows.ForEachBuilt((row, i) => row.GetComponent<InventoryRow>()!.Parts.Show(_shown[i].Asset, _shown[i].GetData()));
     }
 
     // Like the cage's close button: back to the catch if one waits, otherwise back to casting.

@@ -20,7 +20,7 @@ public sealed class Leaderboards : Panel
     private Button _quantityButton = null!;
     private Button _loginButton = null!;
     private bool _isWeight = true;
-    private Button? _lastButton;
+    private List<Record>? _shown;
 
     /// <summary>True while the weight board is the one shown.</summary>
     internal bool IsWeight => _isWeight;
@@ -31,7 +31,7 @@ public sealed class Leaderboards : Panel
         string value = isWeight
             ? Utils.GetWeightString(record.Value / 1000f, true, false) + " – " + (Species(record)?.GetName() ?? "???")
             : Utils.GetCurrencyString(unchecked((int)record.Value));
-        return string.Format(CultureInfo.InvariantCulture, RowFormat, record.User.Name, value, record.Date.ToString("g", CultureInfo.CurrentCulture))
+        return string.Format(CultureInfo.InvariantCulture, RowFormat, record.User.Name, value, record.Date.ToString("g", SettingsChanges.Culture))
             .Replace("<br>", "\n", StringComparison.Ordinal);
     }
 
@@ -39,13 +39,13 @@ public sealed class Leaderboards : Panel
     public static ItemAsset? Species(Record record) =>
         byte.TryParse(record.MetaData, NumberStyles.None, CultureInfo.InvariantCulture, out byte id) ? AssetManager.GetItemAsset<ItemAsset>(id) : null;
 
-    internal void Bind(Label loadingText, RecordRow item, Button weightButton, Button quantityButton, Button loginButton)
+    internal void Bind(LeaderboardsParts parts)
     {
-        _loadingText = loadingText;
-        _item = item;
-        _weightButton = weightButton;
-        _quantityButton = quantityButton;
-        _loginButton = loginButton;
+        _loadingText = parts.LoadingText;
+        _item = parts.Item;
+        _weightButton = parts.WeightButton;
+        _quantityButton = parts.QuantityButton;
+        _loginButton = parts.LoginButton;
         _item.GameObject.SetActive(false);
     }
 
@@ -53,12 +53,21 @@ public sealed class Leaderboards : Panel
     {
         GoogleManager.OnWeightRecordsUpdated += OnWeightRecordsUpdated;
         GoogleManager.OnQuantityRecordsUpdated += OnQuantityRecordsUpdated;
+        // Rows are texts in the language and units: a switch writes the shown board again.
+        TranslationManager.OnLanguageChanged += _ => Redraw();
+        SettingsChanges.OnChanged += Redraw;
+    }
+
+    private void Redraw()
+    {
+        if (_shown != null)
+        {
+            Draw(_shown);
+        }
     }
 
     protected override void Start()
     {
-        Tabs.ShowIdle(_weightButton);
-        Tabs.ShowIdle(_quantityButton);
         _weightButton.OnClick.AddListener(SelectWeight);
         _quantityButton.OnClick.AddListener(SelectQuantity);
         SelectWeight();
@@ -67,14 +76,14 @@ public sealed class Leaderboards : Panel
     private void SelectWeight()
     {
         _isWeight = true;
-        Tabs.Select(ref _lastButton, _weightButton);
+        Strip!.Show(_weightButton);
         Draw(GoogleManager.GetWeightRecords());
     }
 
     private void SelectQuantity()
     {
         _isWeight = false;
-        Tabs.Select(ref _lastButton, _quantityButton);
+        Strip!.Show(_quantityButton);
         Draw(GoogleManager.GetQuantityRecords());
     }
 
@@ -96,23 +105,19 @@ public sealed class Leaderboards : Panel
 
     private void Draw(List<Record> records)
     {
-        var list = _item.Transform.Parent!;
-        for (int i = list.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
+        _shown = records;
+        var list = RowList.On(_item.GameObject);
+        list.Clear();
 
         _loadingText.Text = records.Count > 0 ? string.Empty : TranslationManager.Translate("loading_panel");
         foreach (var record in records)
         {
-            var copy = GameObject.Instantiate(_item.GameObject, list);
-            copy.Name = "Item " + record.Rank.ToString(CultureInfo.InvariantCulture);
+            var copy = list.Add("Item " + record.Rank.ToString(CultureInfo.InvariantCulture));
             var row = copy.GetComponent<RecordRow>()!;
             row.Rank.Text = record.Rank.ToString(CultureInfo.InvariantCulture);
             row.Icon.Texture = (_isWeight ? Species(record)?.Icon : null) ?? record.User.Icon;
             row.Content.Text = RowText(record, _isWeight);
             row.Self.SetActive(record.User.IsSelf);
-            copy.SetActive(true);
         }
     }
 }

@@ -39,23 +39,23 @@ public sealed class Location : Panel
     /// <summary>The location shown.</summary>
     public LocationAsset? Shown => _locations.Length > _locationIndex ? _locations[_locationIndex] : null;
 
-    internal void Bind(Button playButton, Button buyCoinButton, Button buyGemButton, Button previousButton, Button nextButton, GameObject avaiablePanel, GameObject notAvaiablePanel, Label nameText, RectTransform dots, Image dotTemplate)
+    internal void Bind(LocationParts parts)
     {
-        _playButton = playButton;
-        _buyCoinButton = buyCoinButton;
-        _buyGemButton = buyGemButton;
-        _previousButton = previousButton;
-        _nextButton = nextButton;
-        _avaiablePanel = avaiablePanel;
-        _notAvaiablePanel = notAvaiablePanel;
-        _nameText = nameText;
-        _dots = dots;
-        _dotTemplate = dotTemplate;
-        _playRect = playButton.RectTransform;
+        _playButton = parts.PlayButton;
+        _buyCoinButton = parts.BuyCoinButton;
+        _buyGemButton = parts.BuyGemButton;
+        _previousButton = parts.PreviousButton;
+        _nextButton = parts.NextButton;
+        _avaiablePanel = parts.AvaiablePanel;
+        _notAvaiablePanel = parts.NotAvaiablePanel;
+        _nameText = parts.NameText;
+        _dots = parts.Dots;
+        _dotTemplate = parts.DotTemplate;
+        _playRect = parts.PlayButton.RectTransform;
 
         // Each buy button's first child is its price label.
-        _coinPriceText = buyCoinButton.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
-        _gemPriceText = buyGemButton.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
+        _coinPriceText = parts.BuyCoinButton.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
+        _gemPriceText = parts.BuyGemButton.Transform.GetChild(0).GameObject.GetComponent<Label>()!;
     }
 
     /// <summary>The plate that says what the fish here take, shown when the player has nothing they take.</summary>

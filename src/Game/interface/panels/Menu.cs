@@ -10,24 +10,32 @@ namespace Tervo.Mirebay.Interface;
 /// </summary>
 public sealed class Menu : Panel
 {
+    /// <summary>
+    /// The side panels, in the column's order: the caption's key, the button's name and the panel
+    /// in the registry. A new side panel is one row here (and its registry entry and layout).
+    /// </summary>
+    public static readonly SidePanel[] SidePanels =
+    [
+        new("menu_location", "Button Location", m => m.Location),
+        new("menu_inventory", "Button Inventory", m => m.InventoryMenu),
+        new("menu_shop", "Button Shop", m => m.Shop),
+        new("menu_encyclopedia", "Button Encyclopedia", m => m.Encyclopedia),
+        new("menu_statistics", "Button Statistics", m => m.Statistics),
+        new("menu_leaderboards", "Button Leaderboards", m => m.Leaderboards),
+        new("menu_achievements", "Button Achievments", m => m.Achievments),
+    ];
+
     /// <summary>The location side panel's index: the only one shown over the live location view.</summary>
     public const int LocationIndex = 0;
 
-    private readonly Button[] _buttons = new Button[7];
-    private readonly GameObject[] _markers = new GameObject[7];
+    private readonly Button[] _buttons = new Button[SidePanels.Length];
+    private readonly GameObject[] _markers = new GameObject[SidePanels.Length];
 
     private Panel? _lastPanel;
     private Button? _lastButton;
     private int _lastButtonIndex = -1;
 
-    private Button _locationButton = null!;
     private Button _settingsButton = null!;
-    private Button _inventoryButton = null!;
-    private Button _shopButton = null!;
-    private Button _achievmentsButton = null!;
-    private Button _statisticsButton = null!;
-    private Button _encyclopediaButton = null!;
-    private Button _leaderboardsButton = null!;
     private Button _quitButton = null!;
     private Label _textCoins = null!;
     private Label _textGems = null!;
@@ -42,21 +50,9 @@ public sealed class Menu : Panel
     public void OnShopClicked() => Select(2);
 
     /// <summary>The side panel of an index, from the registry.</summary>
-    public static Panel SidePanelOf(int index)
-    {
-        var m = InterfaceManager.Instance!;
-        return index switch
-        {
-            0 => m.Location,
-            1 => m.InventoryMenu,
-            2 => m.Shop,
-            3 => m.Encyclopedia,
-            4 => m.Statistics,
-            5 => m.Leaderboards,
-            6 => m.Achievments,
-            _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are seven side panels."),
-        };
-    }
+    public static Panel SidePanelOf(int index) => (uint)index < (uint)SidePanels.Length
+        ? SidePanels[index].Panel(InterfaceManager.Instance!)
+        : throw new ArgumentOutOfRangeException(nameof(index), index, "There are " + SidePanels.Length + " side panels.");
 
     /// <summary>The slides of a change of side panel: the old one leaves toward the new button's far side.</summary>
     public static (InterfaceAnimationTypes Close, InterfaceAnimationTypes Open) SlidesFor(int oldIndex, int newIndex) =>
@@ -64,21 +60,14 @@ public sealed class Menu : Panel
             ? (InterfaceAnimationTypes.MiddleToLeft, InterfaceAnimationTypes.RightToMiddle)
             : (InterfaceAnimationTypes.MiddleToRight, InterfaceAnimationTypes.LeftToMiddle);
 
-    internal void Bind(Button[] sideButtons, GameObject[] markers, Button settingsButton, Button quitButton, Label textCoins, Label textGems)
+    internal void Bind(MenuParts parts)
     {
-        Array.Copy(sideButtons, _buttons, _buttons.Length);
-        Array.Copy(markers, _markers, _markers.Length);
-        _locationButton = sideButtons[0];
-        _inventoryButton = sideButtons[1];
-        _shopButton = sideButtons[2];
-        _encyclopediaButton = sideButtons[3];
-        _statisticsButton = sideButtons[4];
-        _leaderboardsButton = sideButtons[5];
-        _achievmentsButton = sideButtons[6];
-        _settingsButton = settingsButton;
-        _quitButton = quitButton;
-        _textCoins = textCoins;
-        _textGems = textGems;
+        Array.Copy(parts.SideButtons, _buttons, _buttons.Length);
+        Array.Copy(parts.Markers, _markers, _markers.Length);
+        _settingsButton = parts.SettingsButton;
+        _quitButton = parts.QuitButton;
+        _textCoins = parts.TextCoins;
+        _textGems = parts.TextGems;
     }
 
     protected override void OnInit()
@@ -87,16 +76,11 @@ public sealed class Menu : Panel
         DataManager.OnCoinsChanged += OnCoinsChanged;
         GoogleManager.OnUpdateDownloaded += OnUpdateDownloaded;
         _quitButton.OnClick.AddListener(() => Device.Services.Quit());
-        _shopButton.OnClick.AddListener(OnShopClicked);
-        _locationButton.OnClick.AddListener(() => Select(0));
         _settingsButton.OnClick.AddListener(OnSettingsClicked);
-        _inventoryButton.OnClick.AddListener(() => Select(1));
-        _statisticsButton.OnClick.AddListener(() => Select(4));
-        _achievmentsButton.OnClick.AddListener(() => Select(6));
-        _encyclopediaButton.OnClick.AddListener(() => Select(3));
-        _leaderboardsButton.OnClick.AddListener(() => Select(5));
-        for (int i = 0; i < _markers.Length; i++)
+        for (int i = 0; i < _buttons.Length; i++)
         {
+            int index = i;
+            _buttons[i].OnClick.AddListener(() => Select(index));
             _markers[i].SetActive(false);
         }
     }
@@ -133,46 +117,34 @@ public sealed class Menu : Panel
         }
     }
 
-    protected override void Update()
+    // Back steps out of a side panel to the location choice; it never quits. Tab and the shoulders
+    // reach the menu only when the side panel in front has no tabs of its own; Ctrl+Tab always.
+    protected internal override bool OnAction(InputAction action)
     {
-        var input = GameObject.World?.Input;
-        if (input != null && IsActive && _lastButtonIndex >= 0)
+        if (_lastButtonIndex < 0)
         {
-            StepSidePanels(input);
+            return false;
         }
 
-        if (input == null || !IsActive || _lastButtonIndex <= LocationIndex || !InputActions.IsPressed(input, InputAction.Back))
+        int step = action switch
         {
-            return;
+            InputAction.NextTab or InputAction.NextSidePanel => 1,
+            InputAction.PreviousTab or InputAction.PreviousSidePanel => -1,
+            _ => 0,
+        };
+        if (step != 0)
+        {
+            Select(((_lastButtonIndex + step) % _buttons.Length + _buttons.Length) % _buttons.Length);
+            return true;
         }
 
-        // Back steps out of a side panel to the location choice; it never quits. A dialog over the
-        // menu answers Back itself.
-        var m = InterfaceManager.Instance;
-        if (m != null && !m.Notification.IsActive && !m.Inspection.IsActive && !m.Settings.IsActive)
+        if (action == InputAction.Back && _lastButtonIndex > LocationIndex)
         {
             Select(LocationIndex);
-        }
-    }
-
-    // Tab and the shoulders switch side panels while the one shown has no tabs of its own (its tabs
-    // take them otherwise); Ctrl+Tab always does. Nothing happens under a dialog or the settings.
-    private void StepSidePanels(InputState input)
-    {
-        int step = TabKeys.StepOf(input);
-        var m = InterfaceManager.Instance;
-        if (step == 0 || m == null || m.Notification.IsActive || m.Inspection.IsActive || m.Settings.IsActive || _lastPanel == null)
-        {
-            return;
+            return true;
         }
 
-        bool hasTabs = _lastPanel.GameObject.GetComponentInChildren<TabKeys>() != null;
-        if (hasTabs && !input.GetKey(Key.LeftControl))
-        {
-            return;
-        }
-
-        Select(((_lastButtonIndex + step) % _buttons.Length + _buttons.Length) % _buttons.Length);
+        return false;
     }
 
     private void Select(int index)
@@ -238,3 +210,9 @@ public sealed class Menu : Panel
 
     private void OnCoinsChanged(int coins) => _textCoins.Text = InterfaceText.Currency(coins);
 }
+
+/// <summary>A row of the menu's side-panel table.</summary>
+/// <param name="Key">The button caption's translation key.</param>
+/// <param name="ButtonName">The button's object name.</param>
+/// <param name="Panel">The side panel in the registry.</param>
+public sealed record SidePanel(string Key, string ButtonName, Func<InterfaceManager, Panel> Panel);

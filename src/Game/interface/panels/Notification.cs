@@ -30,11 +30,7 @@ public sealed class Notification : Panel
     {
         _titleText.Text = title;
         _descriptionText.Text = description;
-        var row = ButtonRow;
-        for (int i = row.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(row.GetChild(i).GameObject);
-        }
+        RowList.On(_button.GameObject).Clear();
 
         _slider.Transform.Parent!.GameObject.SetActive(false);
         _counter.Transform.Parent!.GameObject.SetActive(false);
@@ -43,8 +39,7 @@ public sealed class Notification : Panel
     /// <summary>Appends a button labelled <paramref name="text"/> whose press runs <paramref name="action"/>.</summary>
     public Button AddButton(string text, Action? action)
     {
-        var copy = GameObject.Instantiate(_button.GameObject, ButtonRow);
-        copy.Name = "Button " + (ButtonRow.ChildCount - 1);
+        var copy = RowList.On(_button.GameObject).Add("Button " + ButtonRow.ChildCount);
         var label = copy.GetComponentInChildren<Label>(true);
         if (label != null)
         {
@@ -57,7 +52,6 @@ public sealed class Notification : Panel
             button.OnClick.AddListener(action);
         }
 
-        copy.SetActive(true);
         RestyleButtons();
         button.Focus();
         return button;
@@ -103,31 +97,29 @@ public sealed class Notification : Panel
         }
     }
 
-    internal void Bind(Label title, Label description, Button template, Slider slider, Counter counter)
+    internal void Bind(NotificationParts parts)
     {
-        _titleText = title;
-        _descriptionText = description;
-        _button = template;
-        _slider = slider;
-        _counter = counter;
+        _titleText = parts.Title;
+        _descriptionText = parts.Description;
+        _button = parts.Template;
+        _slider = parts.Slider;
+        _counter = parts.Counter;
         _button.GameObject.SetActive(false);
         _slider.Transform.Parent!.GameObject.SetActive(false);
         _counter.Transform.Parent!.GameObject.SetActive(false);
     }
 
-    protected override void Update()
-    {
-        var input = GameObject.World?.Input;
-        if (input == null || !IsActive || IsAnimating)
-        {
-            return;
-        }
+    public override PanelKind Kind => PanelKind.Small;
 
-        if (InputActions.IsPressed(input, InputAction.Back) && ButtonRow.ChildCount > 1)
+    protected internal override bool OnAction(InputAction action)
+    {
+        if (action == InputAction.Back && ButtonRow.ChildCount > 1)
         {
             // Esc answers with the first button: the close or cancel choice by convention.
             ButtonRow.GetChild(1).GameObject.GetComponent<Button>()?.Submit();
         }
+
+        return true;
     }
 
     private static void SetCaption(GameObject row, string text)

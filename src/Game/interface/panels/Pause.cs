@@ -10,11 +10,11 @@ public sealed class Pause : Panel
     private Button _settingsButton = null!;
     private Button _menuButton = null!;
 
-    internal void Bind(Button playButton, Button settingsButton, Button menuButton)
+    internal void Bind(PauseParts parts)
     {
-        _playButton = playButton;
-        _settingsButton = settingsButton;
-        _menuButton = menuButton;
+        _playButton = parts.PlayButton;
+        _settingsButton = parts.SettingsButton;
+        _menuButton = parts.MenuButton;
     }
 
     protected override void OnInit()
@@ -42,13 +42,16 @@ public sealed class Pause : Panel
         });
     }
 
-    protected override void Update()
+    public override PanelKind Kind => PanelKind.Covering;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (IsActive && !IsAnimating && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back) && Play.BackFrame != Time.FrameCount)
+        if (action == InputAction.Back)
         {
-            Play.BackFrame = Time.FrameCount;
             Resume();
         }
+
+        return true;
     }
 
     private void Resume()

@@ -28,9 +28,6 @@ public sealed class Play : Panel
     private readonly string?[] _timeTexts = new string?[24 * 60];
     private bool _isShown;
 
-    /// <summary>The frame in which Back last paused or resumed, so one press does not do both.</summary>
-    internal static long BackFrame { get; set; } = -1;
-
     /// <summary>
     /// The text of a length on the strip: one decimal at most and no leading zero (".5", "3", none
     /// for 0), whole metres above 9.9 and "99+" above 99.
@@ -56,14 +53,14 @@ public sealed class Play : Panel
     /// <summary>The name of the strip's (and the cage list's) row for an item.</summary>
     public static string RowName(Item item) => "Item " + item.Instance.Value.ToString(CultureInfo.InvariantCulture);
 
-    internal void Bind(Button pauseButton, Label timeText, Label temperatureText, Label windText, RectTransform windDirectionIndicator, RectTransform equipmentItem)
+    internal void Bind(PlayParts parts)
     {
-        _pauseButton = pauseButton;
-        _timeText = timeText;
-        _temperatureText = temperatureText;
-        _windText = windText;
-        _windDirectionIndicator = windDirectionIndicator;
-        _equipmentItem = equipmentItem;
+        _pauseButton = parts.PauseButton;
+        _timeText = parts.TimeText;
+        _temperatureText = parts.TemperatureText;
+        _windText = parts.WindText;
+        _windDirectionIndicator = parts.WindDirectionIndicator;
+        _equipmentItem = parts.EquipmentItem;
     }
 
     protected override void OnInit()
@@ -80,6 +77,15 @@ public sealed class Play : Panel
         LocationManager.OnTimeChanged += OnTimeChanged;
         LocationManager.OnWindChanged += OnWindChanged;
         LocationManager.OnTemperatureChanged += OnTemperatureChanged;
+        // The units and the wind's unit word follow the settings and the language at once.
+        SettingsChanges.Follow(() =>
+        {
+            OnTemperatureChanged(LocationManager.Temperature);
+            if (LocationManager.Wind is { } wind)
+            {
+                OnWindChanged(wind);
+            }
+        });
         var m = InterfaceManager.Instance!;
         m.Cast.OnPanelOpened += () => PlaceStrip(CastingStripBottom, true);
         m.Cast.OnPanelClosed += () => PlaceStrip(CastingStripBottom, false);
@@ -99,23 +105,21 @@ public sealed class Play : Panel
         InterfaceManager.Instance!.Cast.Open(InterfaceAnimationTypes.None);
     }
 
-    protected override void Update()
+    // Back pauses from the fishing screens themselves; a dialog over them answers Back itself.
+    protected internal override bool OnAction(InputAction action)
     {
-        var m = InterfaceManager.Instance;
-        if (m == null || !IsActive || GameObject.World?.Input is not { } input || !InputActions.IsPressed(input, InputAction.Back))
+        var m = InterfaceManager.Instance!;
+        if (action != InputAction.Back || !(m.Cast.IsActive || m.Catch.IsActive))
         {
-            return;
+            return base.OnAction(action);
         }
 
-        // Back pauses from the fishing screens themselves; a dialog over them answers Back itself.
-        if ((m.Cast.IsActive || m.Catch.IsActive) && BackFrame != Time.FrameCount)
-        {
-            BackFrame = Time.FrameCount;
-            OpenPause();
-        }
+        OpenPause();
+        return true;
     }
 
-    private void OpenPause()
+    /// <summary>Opens the pause panel over the fishing screens, as the pause button does.</summary>
+    internal void OpenPause()
     {
         var m = InterfaceManager.Instance!;
         InterfaceManager.SetBlur(true);
@@ -167,7 +171,7 @@ public sealed class Play : Panel
 
     private void OnWindChanged(LocationWind wind)
     {
-        _windText.Text = wind.GetString();
+        _windText.Text = wind.Speed.ToString(CultureInfo.InvariantCulture) + " " + InterfaceText.Translate("wind_unit");
         _windDirectionIndicator.Transform.LocalRotation = wind.GetQuaternion();
     }
 

@@ -20,7 +20,6 @@ public sealed class Settings : Panel
     private GameObject _sliderGO = null!;
     private GameObject _togglonGO = null!;
     private Label _versionText = null!;
-    private Button? _lastButton;
     private GameObject[] _panels = [];
     private GameObject _saveItem = null!;
     private Button _generalButton = null!;
@@ -36,13 +35,16 @@ public sealed class Settings : Panel
     private Button _saveButton = null!;
     private Toggle _fullscreenToggle = null!;
     private Togglon _windowSizeTogglon = null!;
+    private (int Width, int Height)[] _windowSizes = [];
     private GameObject _cloudHint = null!;
     private TextField _cloudFolder = null!;
     private Transform[] _pageLists = [];
+    private Button _controlsButton = null!;
+    private ControlsPage _controls = null!;
 
     private static Protection.Settings Record => DataManager.Settings;
 
-    /// <summary>The page shown: 0 general, 1 graphics, 2 audio, 3 cloud, 4 information.</summary>
+    /// <summary>The page shown: 0 general, 1 graphics, 2 audio, 3 cloud, 4 information, 5 controls.</summary>
     internal int PageIndex { get; private set; }
 
     internal void Bind(SettingsParts parts)
@@ -69,12 +71,22 @@ public sealed class Settings : Panel
         _windowSizeTogglon = parts.WindowSize;
         _cloudHint = parts.CloudHint;
         _cloudFolder = parts.CloudFolder;
+        _controlsButton = parts.Tabs[5];
+        _controls = parts.Controls;
     }
 
     protected override void OnInit()
     {
         CloudHooks.OnSavesUpdated += UpdateSaves;
         CloudHooks.OnMessage += ShowCloudMessage;
+        // The texts made from several translations follow a switch made on this very panel.
+        TranslationManager.OnLanguageChanged += _ => ShowTexts();
+    }
+
+    private void ShowTexts()
+    {
+        _versionText.Text = TranslationManager.Translate("app_version", CoreManager.Version ?? "0.0.0", UpdateHooks.Stage());
+        _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
     }
 
     // The cloud page's hint line carries a failed download's or a refused folder's message until the page is opened again.
@@ -86,7 +98,7 @@ public sealed class Settings : Panel
 
     protected override void OnOpen()
     {
-        _versionText.Text = TranslationManager.Translate("app_version", CoreManager.Version ?? "0.0.0", UpdateHooks.Stage());
+        ShowTexts();
         _cloudButton.GameObject.SetActive(CoreManager.IsMenu);
         _cloudHint.SetActive(!CloudHooks.IsSignedIn());
         InterfaceText.ShowKey(_cloudHint.GetComponent<Label>()!, "settings_cloud_hint");
@@ -96,7 +108,6 @@ public sealed class Settings : Panel
             CloudHooks.PendingMessage = "";
         }
 
-        _cloudFolder.Placeholder = TranslationManager.Translate("settings_cloud_folder_placeholder");
         _cloudFolder.SetTextWithoutNotify(CloudHooks.CloudFolder());
         ShowWindowState();
         // The guide turns itself off at the first kept catch, after the row was built.
@@ -111,6 +122,7 @@ public sealed class Settings : Panel
         Wire(_audioButton, 2);
         Wire(_cloudButton, 3);
         Wire(_informationButton, 4);
+        Wire(_controlsButton, 5);
         _closeButton.OnClick.AddListener(CloseSettings);
         _discordButton.OnClick.AddListener(() => OpenLink(BuildSettings.DiscordUrl));
         _googleButton.OnClick.AddListener(() => OpenLink(BuildSettings.StoreUrl));
@@ -151,29 +163,42 @@ public sealed class Settings : Panel
         _fullscreenToggle.OnValueChanged.AddListener(v => WindowControl.Current.SetFullscreen(v));
         _windowSizeTogglon.onValueChanged.AddListener(i =>
         {
-            var size = WindowControl.Sizes[i];
+            var size = _windowSizes[i];
             WindowControl.Current.SetWindowSize(size.Width, size.Height);
         });
 
-        foreach (var tab in new[] { _generalButton, _graphicsButton, _audioButton, _cloudButton, _informationButton })
-        {
-            Tabs.ShowIdle(tab);
-        }
+        _controls.Build();
 
         OnButtonClicked(_generalButton);
         ShowPage(0);
     }
 
-    protected override void Update()
+    public override PanelKind Kind => PanelKind.Covering;
+
+    // Esc while typing the cloud folder only puts the old text back.
+    protected internal override bool OnAction(InputAction action)
     {
-        // Esc while typing the cloud folder only puts the old text back.
-        if (IsActive && !IsAnimating && !_cloudFolder.IsEditing && GameObject.World?.Input is { } input && InputActions.IsPressed(input, InputAction.Back))
+        if (action == InputAction.Back && _controls.IsWaiting)
         {
-            CloseSettings();
+            _controls.Cancel();
+            return true;
         }
+
+        if (action == InputAction.Back)
+        {
+            if (!_cloudFolder.IsEditing)
+            {
+                CloseSettings();
+            }
+
+            return true;
+        }
+
+        // While the cloud folder is typed into, Tab is not a page switch.
+        return _cloudFolder.IsEditing || base.OnAction(action) || true;
     }
 
-    private void OnButtonClicked(Button button) => Tabs.Select(ref _lastButton, button);
+    private void OnButtonClicked(Button button) => Strip!.Show(button);
 
     private void Wire(Button tab, int page) => tab.OnClick.AddListener(() =>
     {
@@ -192,15 +217,27 @@ public sealed class Settings : Panel
 
     private void ShowWindowState()
     {
+        // Only sizes that fit the screen are offered, and the window's own size is shown as it is,
+        // among them in order of area when it is none of them.
         var window = WindowControl.Current;
         _fullscreenToggle.SetIsOnWithoutNotify(window.IsFullscreen);
-        var labels = new string[WindowControl.Sizes.Length];
-        for (int i = 0; i < labels.Length; i++)
+        var sizes = new List<(int Width, int Height)>(WindowControl.SizesFitting(window.ScreenSize));
+        if (!sizes.Contains(window.WindowSize))
         {
-            labels[i] = WindowControl.Sizes[i].Width.ToString(CultureInfo.InvariantCulture) + " × " + WindowControl.Sizes[i].Height.ToString(CultureInfo.InvariantCulture);
+            long area = (long)window.WindowSize.Width * window.WindowSize.Height;
+            int at = sizes.FindIndex(s => (long)s.Width * s.Height > area);
+            sizes.Insert(at < 0 ? sizes.Count : at, window.WindowSize);
         }
 
-        _windowSizeTogglon.SetValues(labels, WindowControl.NearestSize(window.WindowSize));
+        _windowSizes = [.. sizes];
+        var labels = new string[_windowSizes.Length];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i] = _windowSizes[i].Width.ToString(CultureInfo.InvariantCulture) + " × " + _windowSizes[i].Height.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _windowSizeTogglon.Wraps = false;
+        _windowSizeTogglon.SetValues(labels, Array.IndexOf(_windowSizes, window.WindowSize));
     }
 
     private GameObject AddRow(GameObject template, Transform page, string captionKey)
@@ -215,7 +252,11 @@ public sealed class Settings : Panel
     {
         var row = AddRow(_toggleGO, page, key).GetComponent<SettingsRow>()!;
         row.Toggle!.SetIsOnWithoutNotify(value);
-        row.Toggle.OnValueChanged.AddListener(action);
+        row.Toggle.OnValueChanged.AddListener(v =>
+        {
+            action(v);
+            SettingsChanges.Notify();
+        });
         return row;
     }
 
@@ -223,14 +264,22 @@ public sealed class Settings : Panel
     {
         var togglon = AddRow(_togglonGO, page, key).GetComponent<SettingsRow>()!.Togglon!;
         togglon.SetValues(values, value);
-        togglon.onValueChanged.AddListener(setter);
+        togglon.onValueChanged.AddListener(v =>
+        {
+            setter(v);
+            SettingsChanges.Notify();
+        });
     }
 
     private void AddSlider(Transform page, string key, float value, Action<float> action)
     {
         var slider = AddRow(_sliderGO, page, key).GetComponent<SettingsRow>()!.Slider!;
         slider.SetValueWithoutNotify(value);
-        slider.OnValueChanged.AddListener(action);
+        slider.OnValueChanged.AddListener(v =>
+        {
+            action(v);
+            SettingsChanges.Notify();
+        });
     }
 
     private void AddLanguages(Transform page)
@@ -250,6 +299,7 @@ public sealed class Settings : Panel
             if (AssetManager.GetLanguageAsset((byte)Math.Clamp(index, 0, byte.MaxValue)) is { } language && index >= 0 && index < languages.Length)
             {
                 Record.Language = language.Code;
+                Log.Info("Language: " + language.Code);
                 TranslationManager.Retranslate(language);
             }
         });
@@ -285,24 +335,19 @@ public sealed class Settings : Panel
 
     private void UpdateSaves(IReadOnlyList<CloudSave> saves)
     {
-        var list = _saveItem.Transform.Parent!;
-        int template = _saveItem.Transform.GetSiblingIndex();
-        for (int i = list.ChildCount - 2; i > template; i--)
-        {
-            GameObject.Destroy(list.GetChild(i).GameObject);
-        }
-
+        // The new-save button stays under the saved games.
+        var list = RowList.On(_saveItem);
+        list.Footer = _saveButton.Transform.Parent!.GameObject;
+        list.Clear();
         foreach (var save in saves)
         {
-            var row = GameObject.Instantiate(_saveItem, list);
-            row.Transform.SetSiblingIndex(list.ChildCount - 2);
+            var row = list.Add("Item");
             var parts = row.GetComponent<CloudSaveRow>()!;
             parts.Name.Text = save.Name;
-            parts.Date.Text = save.Modified.ToString("g", CultureInfo.CurrentCulture);
+            parts.Date.Text = save.Modified.ToString("g", SettingsChanges.Culture);
             parts.Upload.OnClick.AddListener(() => Confirm("save_save_title", "save_save_description", "save_save_button", () => CloudHooks.Save(save)));
             parts.Download.OnClick.AddListener(() => Confirm("load_save_title", "load_save_description", "load_save_button", () => CloudHooks.Load(save)));
             parts.Delete.OnClick.AddListener(() => Confirm("delete_save_title", "delete_save_description", "delete_save_button", () => CloudHooks.Remove(save)));
-            row.SetActive(true);
         }
 
         _saveButton.GameObject.SetActive(saves.Count < MaxCloudSaves && DataManager.GoogleIDIsEqualOrEmpty(CloudHooks.GoogleID()));

@@ -33,7 +33,6 @@ public sealed class Shop : Panel
 
     private bool _isVideoAvaiable;
     private bool _isButtonAvaiable;
-    private Button? _lastButton;
     private Button? _itemGemButton;
     private Label? _itemGemPrice;
     private ItemTypes _buttonType;
@@ -54,8 +53,6 @@ public sealed class Shop : Panel
     private readonly List<ShopRow> _rows = new();
     private readonly List<(OtherCurrencyAsset Pack, Label Price)> _coinPacks = new();
     private Button[] _tabs = [];
-    private Image[] _tabMarks = [];
-    private Label[] _tabLabels = [];
     private RawImage[] _tabIcons = [];
     private byte[] _tabIconIds = [];
     private bool _hasTabIcons;
@@ -115,23 +112,22 @@ public sealed class Shop : Panel
         return true;
     }
 
-    internal void Bind(Button[] tabs, Image[] tabMarks, Label[] tabLabels, RawImage[] tabIcons, byte[] tabIconIds, ItemRow itemPanel, ScrollRect scroll, RectTransform content, GameObject emptyText)
+    internal void Bind(ShopParts parts)
     {
-        _tabs = tabs;
-        _tabMarks = tabMarks;
-        _tabLabels = tabLabels;
-        _tabIcons = tabIcons;
-        _tabIconIds = tabIconIds;
-        (_rodButton, _reelButton, _lineButton, _floatButton, _hookButton) = (tabs[0], tabs[1], tabs[2], tabs[3], tabs[4]);
-        (_lureButton, _cageButton, _otherButton, _gemButton) = (tabs[5], tabs[6], tabs[7], tabs[8]);
-        _itemPanel = itemPanel;
-        _scroll = scroll;
-        _content = content.Transform;
-        _emptyText = emptyText;
+        _tabs = parts.Tabs;
+        _tabIcons = parts.TabIcons;
+        _tabIconIds = parts.TabIconIds;
+        (_rodButton, _reelButton, _lineButton, _floatButton, _hookButton) = (parts.Tabs[0], parts.Tabs[1], parts.Tabs[2], parts.Tabs[3], parts.Tabs[4]);
+        (_lureButton, _cageButton, _otherButton, _gemButton) = (parts.Tabs[5], parts.Tabs[6], parts.Tabs[7], parts.Tabs[8]);
+        _itemPanel = parts.ItemPanel;
+        _scroll = parts.Scroll;
+        _content = parts.Content.Transform;
+        _emptyText = parts.EmptyText;
     }
 
     protected override void OnInit()
     {
+        TranslationManager.OnLanguageChanged += _ => Relist();
         for (int i = 0; i < _tabs.Length; i++)
         {
             var button = _tabs[i];
@@ -160,7 +156,7 @@ public sealed class Shop : Panel
 
     // A language switch while the shop stands open (the settings over the menu) lists the tab
     // again, so names, descriptions and captions follow it like every other label.
-    protected override void Update()
+    private void Relist()
     {
         if (_buttonType != ItemTypes.NULL && _listedLanguage != TranslationManager.Asset)
         {
@@ -185,29 +181,7 @@ public sealed class Shop : Panel
     }
 
     // The selected tab cannot be pressed again until another is chosen.
-    private void OnButtonClicked(Button button)
-    {
-        if (_lastButton != null)
-        {
-            _lastButton.Interactable = true;
-            ShowTab(_lastButton, false);
-        }
-
-        button.Interactable = false;
-        ShowTab(button, true);
-        _lastButton = button;
-    }
-
-    private void ShowTab(Button button, bool isSelected)
-    {
-        int i = Array.IndexOf(_tabs, button);
-        button.GameObject.GetComponent<Image>()!.Color = isSelected ? ShopLayout.SelectedTabColor : ShopLayout.TabColor;
-        if (i >= 0)
-        {
-            _tabMarks[i].GameObject.SetActive(isSelected);
-            _tabLabels[i].Color = isSelected ? Style.Palette.Title : Style.Palette.TextSoft;
-        }
-    }
+    private void OnButtonClicked(Button button) => Strip!.Show(button);
 
     // The content is built after the interface, so the tab pictures are taken at the first opening.
     private void ShowTabIcons()
@@ -239,10 +213,7 @@ public sealed class Shop : Panel
         _coinPacks.Clear();
         _itemGemButton = null;
         _itemGemPrice = null;
-        for (int i = _content.ChildCount - 1; i >= 1; i--)
-        {
-            GameObject.Destroy(_content.GetChild(i).GameObject);
-        }
+        RowList.On(_itemPanel.GameObject).Clear();
 
         StopCountdown();
         if (kind == ItemTypes.Catch)
@@ -360,8 +331,7 @@ public sealed class Shop : Panel
 
     private ShopRow AddItem(GameObject model, Texture? icon, string name, string characteristic, string description, byte id)
     {
-        var copy = GameObject.Instantiate(_itemPanel.GameObject, _content);
-        copy.Name = "Item " + id.ToString(CultureInfo.InvariantCulture);
+        var copy = RowList.On(_itemPanel.GameObject).Add("Item " + id.ToString(CultureInfo.InvariantCulture));
         var parts = copy.GetComponent<ItemRow>()!;
         parts.IconButton.OnClick.AddListener(() =>
         {

@@ -30,16 +30,16 @@ public sealed class Success : Panel
     /// <summary>What the equipped cage holds at most, 1 kg without one.</summary>
     public static float Capacity() => PlayerManager.TryGetCage(out var cage) ? cage.MaxCatchWeight : 1f;
 
-    internal void Bind(Button takeButton, Button dropButton, Button freeButton, Label descriptionText, Label warningText, Label encyclopediaText, RawImage iconImage, Label weightText)
+    internal void Bind(SuccessParts parts)
     {
-        _takeButton = takeButton;
-        _dropButton = dropButton;
-        _freeButton = freeButton;
-        _descriptionText = descriptionText;
-        _warningText = warningText;
-        _encyclopediaText = encyclopediaText;
-        _iconImage = iconImage;
-        _weightText = weightText;
+        _takeButton = parts.TakeButton;
+        _dropButton = parts.DropButton;
+        _freeButton = parts.FreeButton;
+        _descriptionText = parts.DescriptionText;
+        _warningText = parts.WarningText;
+        _encyclopediaText = parts.EncyclopediaText;
+        _iconImage = parts.IconImage;
+        _weightText = parts.WeightText;
     }
 
     protected override void OnInit()
@@ -86,11 +86,13 @@ public sealed class Success : Panel
     }
 
     // Back keeps the catch when it fits and never releases one: with a full cage the player chooses.
-    protected override void Update()
+    public override PanelKind Kind => PanelKind.FishingDialog;
+
+    protected internal override bool OnAction(InputAction action)
     {
-        if (!IsActive || IsAnimating || (InterfaceManager.Instance?.Notification.IsActive ?? false) || GameObject.World?.Input is not { } input || !InputActions.IsPressed(input, InputAction.Back))
+        if (action != InputAction.Back)
         {
-            return;
+            return true;
         }
 
         if (_takeButton.IsActiveAndEnabled)
@@ -101,6 +103,8 @@ public sealed class Success : Panel
         {
             _dropButton.Submit();
         }
+
+        return true;
     }
 
     private void OnFreeClicked()
