@@ -93,11 +93,11 @@ internal static class Program
             GameServices.Adverts = new DesktopRewardService();
 
             // The local cloud: saved games, scores and achievements as files in a folder the player chose.
-            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable, out bool isRemembered);
+            string cloudFolder = GoogleManager.ResolveCloudFolder(dataPath, Environment.GetEnvironmentVariable, out var cloudOrigin);
             if (cloudFolder.Length > 0)
             {
                 Log.Info("Cloud folder " + cloudFolder);
-                GameServices.Games = new Google.LocalGamesService(cloudFolder, isRemembered);
+                GameServices.Games = new Google.LocalGamesService(cloudFolder, cloudOrigin);
             }
 
             // raylib keeps this thread in InitWindow for most of the window stage, and the scene is

@@ -9,6 +9,8 @@ public sealed class CloudWindowTests
     {
         using var data = new TempFolder();
         using var cloud = new TempFolder();
+        // A first use: the folder is made in one that exists.
+        Directory.CreateDirectory(cloud.Path);
         string folder = Path.Combine(cloud.Path, "synced");
         using (var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
         {

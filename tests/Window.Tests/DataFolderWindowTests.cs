@@ -1,3 +1,5 @@
+using Tervo.Mirebay.Hosting;
+
 namespace Tervo.Mirebay.Window.Tests;
 
 /// <summary>The window build and its data folder: one copy per folder, and where F12 puts its pictures.</summary>
@@ -38,6 +40,29 @@ public sealed class DataFolderWindowTests
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(data.File("Player.log")));
         }
+    }
+
+    [DisplayFact]
+    public void ASaveAtQuitThatIsNotWrittenEndsWithExitCodeTwo()
+    {
+        using var data = new TempFolder();
+        // Another device's save: the game plays it, but its rules refuse to write it back.
+        using (HeadlessGame.Start(new HeadlessOptions { DataPath = data.Path, DeviceId = "another-device", WholeScenesAtStart = false }))
+        {
+            Assert.True(DataManager.Save(), "The save could not be written");
+        }
+
+        using var game = ChildProgram.Start(ChildProgram.DesktopPath, new Dictionary<string, string>
+        {
+            ["MIREBAY_DATA_DIR"] = data.Path,
+            ["MIREBAY_EXIT_AFTER"] = "2",
+        });
+
+        Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        string log = File.ReadAllText(data.File("Player.log"));
+        Assert.Contains("Application quitting (exit time reached)", log, StringComparison.Ordinal);
+        Assert.Contains("[error] HWID not correct", log, StringComparison.Ordinal);
+        Assert.Contains("Exit code 2", log, StringComparison.Ordinal);
     }
 
     [DisplayFact]

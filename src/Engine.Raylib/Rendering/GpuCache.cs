@@ -46,15 +46,7 @@ public sealed unsafe class GpuCache : IDisposable
             {
                 fixed (byte* pixels = read.Pixels)
                 {
-                    var image = new Image
-                    {
-                        Data = pixels,
-                        Width = texture.Width,
-                        Height = texture.Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    gpu.Native = RL.LoadTextureFromImage(image);
+                    gpu.Native = RL.LoadTextureFromImage(RgbaImage.Over(pixels, texture.Width, texture.Height));
                 }
             }
 

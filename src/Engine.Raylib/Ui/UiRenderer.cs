@@ -619,8 +619,7 @@ public sealed class UiRenderer : IDisposable
         {
             fixed (byte* p = read.Pixels)
             {
-                var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var levels = RL.ImageCopy(image);
+                var levels = RL.ImageCopy(RgbaImage.Over(p, texture.Width, texture.Height));
                 RL.ImageMipmaps(ref levels);
                 gpu = RL.LoadTextureFromImage(levels);
                 RL.UnloadImage(levels);

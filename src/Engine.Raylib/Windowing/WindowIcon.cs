@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tervo.Engine.Raylib.Rendering;
 
 namespace Tervo.Engine.Raylib.Windowing;
 
@@ -15,15 +16,7 @@ internal static class WindowIcon
         using var read = icon.ReadOnce();
         fixed (byte* pixels = read.Pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            RL.SetWindowIcon(image);
+            RL.SetWindowIcon(RgbaImage.Over(pixels, icon.Width, icon.Height));
         }
     }
 }

@@ -121,9 +121,20 @@ public sealed partial class DataManager
     /// <summary>The save on the application paths: a save not written, for whatever reason, is told to the player and, at quit, to the exit code.</summary>
     private static void SaveOnApplicationPath(bool isQuit)
     {
-        if (TrySave(out string failure))
+        string failure;
+        try
         {
-            return;
+            if (TrySave(out failure))
+            {
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            // Whatever throws under the save (the document's writer, the file system) loses the
+            // progress as surely as a full disk, so it must not pass for a kept save.
+            Log.Exception(e, "The game could not be saved");
+            failure = "The game could not be saved: " + e.Message;
         }
 
         if (isQuit)

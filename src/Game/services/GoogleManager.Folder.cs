@@ -21,10 +21,10 @@ public sealed partial class GoogleManager
     public static string ResolveCloudFolder(string dataPath, Func<string, string?> environment) => ResolveCloudFolder(dataPath, environment, out _);
 
     /// <inheritdoc cref="ResolveCloudFolder(string, Func{string, string?})"/>
-    /// <param name="isRemembered">True when the folder came from "cloud-folder", chosen in an earlier run.</param>
-    public static string ResolveCloudFolder(string dataPath, Func<string, string?> environment, out bool isRemembered)
+    /// <param name="origin">Where the folder came from: <c>MIREBAY_CLOUD_DIR</c>, or "cloud-folder", chosen in an earlier run.</param>
+    public static string ResolveCloudFolder(string dataPath, Func<string, string?> environment, out CloudFolderOrigin origin)
     {
-        isRemembered = false;
+        origin = CloudFolderOrigin.Environment;
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (environment("MIREBAY_CLOUD_DIR") is { Length: > 0 } fromEnvironment)
         {
@@ -35,7 +35,7 @@ public sealed partial class GoogleManager
         try
         {
             string text = SafeFile.ReadAllText(path, CloudFolderPath.MaxLength + 16);
-            isRemembered = true;
+            origin = CloudFolderOrigin.Remembered;
             return Checked(text, home, CloudFolderFileName);
         }
         catch (FileNotFoundException)

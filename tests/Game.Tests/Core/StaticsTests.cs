@@ -28,6 +28,15 @@ public sealed class StaticsTests
         "Tervo.Mirebay.Interface.InterfaceIcons._coin", "Tervo.Mirebay.Interface.InterfaceIcons._gem",
         "Tervo.Mirebay.SaveCodec._cipher", "Tervo.Mirebay.SaveKey._bytes",
         "Tervo.Mirebay.Interface.PanelRegistry._properties",
+
+        // The process-wide art cache's own work: its disk copy and its packing run on workers
+        // beside the games, over pictures every later game shares, and only the first game starts
+        // a pack that frees anything.
+        "Tervo.Mirebay.Art.ArtLibrary.<PendingSave>k__BackingField", "Tervo.Mirebay.Art.ArtLibrary.<PendingPack>k__BackingField",
+
+        // The process's memory let go, which any thread (the pack worker too) adds to at any time
+        // and only the window's renderer drains; a headless run has no renderer to drain it.
+        "Tervo.Engine.ReleasedMemory._bytes",
     ];
 
     [Fact]

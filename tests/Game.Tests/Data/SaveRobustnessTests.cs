@@ -249,15 +249,22 @@ public sealed class SaveRobustnessTests
         Assert.Equal([9.99f, 9.97f, 9.98f], data.Statistics.Catches.Select(c => c.Weight));
     }
 
-    /// <summary>A save at pause that the disk refuses reaches the player as the shared dialog; one at quit marks the exit.</summary>
-    [Fact]
-    public void AFailedSaveAtPauseOpensTheDialogAndAtQuitMarksTheExit()
+    /// <summary>
+    /// A save at pause that the disk refuses, or that throws what no disk would, reaches the player as
+    /// the shared dialog and the log; one at quit marks the exit.
+    /// </summary>
+    [Theory]
+    [InlineData(FaultKind.DiskFull, 0)]
+    [InlineData(FaultKind.Unexpected, 0)]
+    [InlineData(FaultKind.Unexpected, 3)]
+    public void AFailedSaveAtPauseOpensTheDialogAndAtQuitMarksTheExit(FaultKind kind, int failAt)
     {
         using var t = new TempGame();
+        using var log = new LogCapture();
         var files = new FaultInjectingFileSystem(PhysicalSaveFileSystem.Instance);
         DataManager.FileSystem = files;
         DataManager.ReleaseStore();
-        files.Arm(failAt: 0, isPersistent: true, FaultKind.DiskFull);
+        files.Arm(failAt, isPersistent: true, kind);
         var m = InterfaceManager.Instance!;
         Assert.False(m.Notification.IsActive);
 
@@ -265,9 +272,11 @@ public sealed class SaveRobustnessTests
         Assert.True(m.Notification.IsActive);
         Assert.Equal(TranslationManager.Translate("save_failed_title"), m.Notification.Window!.GameObject.Find("Text Title")!.GetComponent<Label>()!.Text);
         Assert.True(DataManager.IsQuitSaveKept);
+        Assert.True(log.HasError("could not be saved"));
 
         t.Game.Quit();
         Assert.False(DataManager.IsQuitSaveKept);
+        Assert.True(files.FaultsInjected > 0);
     }
 
     /// <summary>A save the game's own rules refuse (another device's, or one without items) is no more silent than one the disk refuses.</summary>

@@ -302,11 +302,53 @@ public sealed class LocalCloudFolderTests : IDisposable
     {
         // An unplugged drive leaves its empty mount point behind.
         Directory.CreateDirectory(Cloud);
-        var service = new LocalGamesService(Cloud, isRemembered: true);
+        var service = new LocalGamesService(Cloud, CloudFolderOrigin.Remembered);
 
         Assert.Equal(ServiceStatus.Failed, Ask<ServiceStatus>(service, service.SignIn));
         Assert.Empty(Directory.GetFileSystemEntries(Cloud));
         Assert.True(Logged("is its drive mounted?"));
+    }
+
+    /// <summary>
+    /// A folder from the environment is the same on every start, drive mounted or not: a cloud is
+    /// used where the player is, started only in a folder the game makes beside what exists.
+    /// </summary>
+    [Theory]
+    [InlineData("new, beside what exists", true)]
+    [InlineData("signed in there before", true)]
+    [InlineData("empty mount point", false)]
+    [InlineData("another program's files", false)]
+    [InlineData("parent missing too", false)]
+    public void AFolderFromTheEnvironmentIsWrittenIntoOnlyWhenItHoldsThePlayerOrIsNew(string state, bool isUsed)
+    {
+        string folder = state == "parent missing too" ? Path.Combine(Cloud, "unmounted", "mirebay") : Cloud;
+        switch (state)
+        {
+            case "signed in there before":
+                SignedIn();
+                break;
+            case "empty mount point":
+                Directory.CreateDirectory(Cloud);
+                break;
+            case "another program's files":
+                Directory.CreateDirectory(Cloud);
+                File.WriteAllText(Path.Combine(Cloud, "notes.txt"), "mine");
+                break;
+        }
+
+        string[] before = Directory.Exists(Cloud) ? Directory.GetFileSystemEntries(Cloud) : [];
+        var service = new LocalGamesService(folder, CloudFolderOrigin.Environment);
+
+        Assert.Equal(isUsed ? ServiceStatus.Success : ServiceStatus.Failed, Ask<ServiceStatus>(service, service.SignIn));
+        if (isUsed)
+        {
+            Assert.True(File.Exists(Path.Combine(folder, LocalPlayer.FileName)));
+        }
+        else
+        {
+            Assert.Equal(before, Directory.Exists(Cloud) ? Directory.GetFileSystemEntries(Cloud) : []);
+            Assert.True(Logged("signing in failed"));
+        }
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tervo.Engine.Raylib.Rendering;
 
 namespace Tervo.Engine.Raylib.Ui;
 
@@ -100,15 +101,7 @@ internal sealed class TextCache : IDisposable
     {
         fixed (byte* data = picture.Pixels)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = RL.LoadTextureFromImage(image);
+            var texture = RL.LoadTextureFromImage(RgbaImage.Over(data, picture.Width, picture.Height));
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;

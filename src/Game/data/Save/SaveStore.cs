@@ -234,8 +234,9 @@ internal sealed class SaveStore
             step = "making the data folder durable";
             _files.SyncDirectory(Folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
+            // Any fault, not only the disk's, leaves the folder as it was and reports the save as not written.
             return Fail("The game could not be saved (" + step + "): " + e.Message + RollBack(isReplaced, hadMain, isBackedUp, temporaryPath, backupTemporaryPath));
         }
 
@@ -345,7 +346,7 @@ internal sealed class SaveStore
             _isMainKnownGood = true;
             return "; the unconfirmed save was kept";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             return "; cleaning up failed too: " + e.Message;
         }

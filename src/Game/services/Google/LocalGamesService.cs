@@ -17,16 +17,13 @@ public sealed class LocalGamesService : IGamesService
 
     private readonly LocalCloudFolder _folder;
     private readonly LocalCloudWorker _worker;
-    private readonly bool _isRemembered;
+    private readonly CloudFolderOrigin _origin;
     private readonly object _gate = new();
     private Dictionary<string, string> _names = new(StringComparer.Ordinal);
 
     /// <param name="folder">A full path (see <see cref="CloudFolderPath"/>).</param>
-    /// <param name="isRemembered">
-    /// The folder was chosen in an earlier run: it must hold the player already, so an empty mount
-    /// point of an unplugged drive is never taken for a new cloud.
-    /// </param>
-    public LocalGamesService(string folder, bool isRemembered = false)
+    /// <param name="origin">Where the folder came from, which decides whether a cloud may be started there.</param>
+    public LocalGamesService(string folder, CloudFolderOrigin origin = CloudFolderOrigin.Chosen)
     {
         if (!Path.IsPathFullyQualified(folder))
         {
@@ -36,7 +33,7 @@ public sealed class LocalGamesService : IGamesService
         Folder = Path.GetFullPath(folder);
         _folder = new LocalCloudFolder(Folder);
         _worker = new LocalCloudWorker(Folder);
-        _isRemembered = isRemembered;
+        _origin = origin;
     }
 
     public string Folder { get; }
@@ -54,10 +51,7 @@ public sealed class LocalGamesService : IGamesService
 
     public void SignIn(Action<ServiceStatus> onAnswer) => _worker.Run("signing in", () =>
     {
-        if (_isRemembered && !Path.Exists(_folder.File(LocalPlayer.FileName)))
-        {
-            throw new IOException("it holds no " + LocalPlayer.FileName + " though the game signed in there before (is its drive mounted?); choose it again on the cloud page to start a cloud there");
-        }
+        RefuseUnlessACloudMayBeThere();
 
         // The chosen folder is made on the first sign-in; later, a folder that has gone stays gone.
         LocalCloudFolder.CreateFolder(Folder);
@@ -75,6 +69,30 @@ public sealed class LocalGamesService : IGamesService
             onAnswer(ServiceStatus.Success);
         };
     }, () => onAnswer(ServiceStatus.Failed));
+
+    /// <summary>Throws (the sign-in fails with the reason) when the folder is not one the game may start or use a cloud in.</summary>
+    private void RefuseUnlessACloudMayBeThere()
+    {
+        if (_origin == CloudFolderOrigin.Chosen || Path.Exists(_folder.File(LocalPlayer.FileName)))
+        {
+            return;
+        }
+
+        if (_origin == CloudFolderOrigin.Remembered)
+        {
+            throw new IOException("it holds no " + LocalPlayer.FileName + " though the game signed in there before (is its drive mounted?); choose it again on the cloud page to start a cloud there");
+        }
+
+        if (Directory.Exists(Folder))
+        {
+            throw new IOException("it is there already without " + LocalPlayer.FileName + " (an unmounted drive's mount point, or another program's folder?); name a folder that does not exist yet, or choose this one on the cloud page to start a cloud there");
+        }
+
+        if (!Directory.Exists(Path.GetDirectoryName(Folder)))
+        {
+            throw new IOException("neither it nor the folder it would be made in exists (is its drive mounted?)");
+        }
+    }
 
     public void SignOut()
     {

@@ -8,6 +8,9 @@ public enum FaultKind
 
     /// <summary>An input/output error before the operation does anything.</summary>
     IOError,
+
+    /// <summary>A fault that is not the disk's at all (a bug under the save), thrown as no file error is.</summary>
+    Unexpected,
 }
 
 /// <summary>
@@ -126,9 +129,12 @@ internal sealed class FaultInjectingFileSystem : ISaveFileSystem
         }
     }
 
-    private IOException Fault(string name) => _kind == FaultKind.DiskFull
-        ? new IOException("No space left on device (injected at " + name + ")", 28)
-        : new IOException("Input/output error (injected at " + name + ")", 5);
+    private Exception Fault(string name) => _kind switch
+    {
+        FaultKind.DiskFull => new IOException("No space left on device (injected at " + name + ")", 28),
+        FaultKind.IOError => new IOException("Input/output error (injected at " + name + ")", 5),
+        _ => new InvalidOperationException("Unexpected fault (injected at " + name + ")"),
+    };
 
     private sealed class Writer : ISaveFileWriter
     {
