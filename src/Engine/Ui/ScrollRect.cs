@@ -28,6 +28,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Share of the glide speed kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    /// <summary>
+    /// A bar inside the viewport that shows there is more to scroll and where the view is: its
+    /// length is the view's share of the content, and it is hidden while everything fits. It hangs
+    /// from the viewport's top right corner (vertical) or bottom left (horizontal); only its
+    /// position and length along the scrolling axis are set.
+    /// </summary>
+    public RectTransform? Indicator { get; set; }
+
+    /// <summary>The gap between the indicator's track and the viewport's ends.</summary>
+    public float IndicatorInset { get; set; } = 6f;
+
+    /// <summary>The indicator is never shorter than this, however long the content.</summary>
+    public float IndicatorMinLength { get; set; } = 40f;
+
     /// <summary>How far the content can move along each axis (0 when it fits in the viewport).</summary>
     public Vector2 ScrollRange
     {
@@ -173,6 +187,48 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (clamped != o)
         {
             Offset = clamped;
+        }
+
+        PlaceIndicator();
+    }
+
+    private void PlaceIndicator()
+    {
+        if (Indicator == null || Content == null)
+        {
+            return;
+        }
+
+        bool vertical = Vertical || !Horizontal;
+        float range = vertical ? ScrollRange.Y : ScrollRange.X;
+        bool shown = range > 0.5f;
+        if (Indicator.GameObject.ActiveSelf != shown)
+        {
+            Indicator.GameObject.SetActive(shown);
+        }
+
+        if (!shown)
+        {
+            return;
+        }
+
+        float view = vertical ? ViewRect.Size.Y : ViewRect.Size.X;
+        float track = Math.Max(0f, view - (2f * IndicatorInset));
+        float length = Math.Min(track, Math.Max(IndicatorMinLength, track * view / (view + range)));
+        float offset = vertical ? Offset.Y : Offset.X;
+        float along = IndicatorInset + ((track - length) * Math.Clamp(offset / range, 0f, 1f));
+        var position = Indicator.AnchoredPosition;
+        var size = Indicator.SizeDelta;
+        var nextPosition = vertical ? new Vector2(position.X, -along) : new Vector2(along, position.Y);
+        var nextSize = vertical ? new Vector2(size.X, length) : new Vector2(length, size.Y);
+        if (nextPosition != position)
+        {
+            Indicator.AnchoredPosition = nextPosition;
+        }
+
+        if (nextSize != size)
+        {
+            Indicator.SizeDelta = nextSize;
         }
     }
 

@@ -59,6 +59,9 @@ public sealed partial class DataManager : Component
         }
 
         CoreManager.UpdateFrameRate();
+
+        // New progress brings its own settings: whatever shows or applies them follows.
+        Interface.SettingsChanges.Notify();
         if (Settings.Authorization)
         {
             DataHooks.SignIn();

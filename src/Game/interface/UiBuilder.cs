@@ -360,6 +360,7 @@ public static class UiBuilder
         scroll.Content = content;
         scroll.Vertical = true;
         scroll.Horizontal = false;
+        scroll.Indicator = ScrollIndicator(viewport, new Vector2(1f, 1f), new Vector2(-4f, 0f), new Vector2(ScrollIndicatorWidth, 0f));
         return (scroll, content);
     }
 
@@ -383,7 +384,21 @@ public static class UiBuilder
         scroll.Content = content;
         scroll.Vertical = false;
         scroll.Horizontal = true;
+        scroll.Indicator = ScrollIndicator(viewport, Vector2.Zero, new Vector2(0f, 4f), new Vector2(0f, ScrollIndicatorWidth));
         return (scroll, content);
+    }
+
+    private const float ScrollIndicatorWidth = 6f;
+
+    // A thin bar over the list's edge, drawn after the content so the rows never hide it; the
+    // scroll view sets its place and length, and hides it while the list fits.
+    private static RectTransform ScrollIndicator(RectTransform viewport, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var bar = NewRect(viewport.Transform, "Scroll Indicator");
+        bar.Set(corner, corner, corner, position, size);
+        Shape(bar, Style.Palette.TextSoft.WithAlpha(0.6f), ScrollIndicatorWidth * 0.5f).RaycastTarget = false;
+        bar.GameObject.SetActive(false);
+        return bar;
     }
 
     /// <summary>

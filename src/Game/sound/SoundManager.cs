@@ -2,13 +2,14 @@ using Tervo.Engine;
 using Tervo.Engine.Audio;
 using Tervo.Engine.Ui;
 using Tervo.Mirebay.Art;
+using Tervo.Mirebay.Interface;
 
 namespace Tervo.Mirebay;
 
 /// <summary>
 /// The game's sound: answers the rules' events with effects, keeps the ambient bed on the
 /// location shown, paces the reel's clicks by the reel's speed and applies the three volumes of
-/// the settings the frame they change. It only listens; the rules never hear of it. With a silent
+/// the settings as they are pushed (<see cref="SettingsChanges"/>), the frame they change. It only listens; the rules never hear of it. With a silent
 /// output (no device, the headless host) it makes and plays nothing.
 /// </summary>
 public sealed class SoundManager : Component
@@ -23,6 +24,7 @@ public sealed class SoundManager : Component
     private float _music = -1f;
     private float _effects = -1f;
     private float _interface = -1f;
+    private bool _volumesApplied;
     private int _bedLocation = int.MinValue;
     private float _clickPhase;
 
@@ -35,6 +37,7 @@ public sealed class SoundManager : Component
         LocationManager.OnFloatSpawned += OnFloatSpawned;
         DataManager.OnCoinsChanged += OnCoinsChanged;
         Button.OnAnyPressed += OnButtonPressed;
+        SettingsChanges.Follow(ApplyVolumes);
     }
 
     protected override void Update()
@@ -45,6 +48,7 @@ public sealed class SoundManager : Component
             // A new output knows nothing yet: tell it the volumes and the bed.
             _output = output;
             _music = _effects = _interface = -1f;
+            _volumesApplied = false;
             _bedLocation = int.MinValue;
         }
 
@@ -53,10 +57,10 @@ public sealed class SoundManager : Component
             return;
         }
 
-        var settings = DataManager.Settings;
-        Apply(output, AudioBus.Ambient, settings.MusicVolume, ref _music);
-        Apply(output, AudioBus.Effects, settings.EffectVolume, ref _effects);
-        Apply(output, AudioBus.Interface, settings.InterfaceVolume, ref _interface);
+        if (!_volumesApplied)
+        {
+            ApplyVolumes();
+        }
 
         int location = LocationManager.Asset?.ID ?? -1;
         if (location != _bedLocation)
@@ -66,6 +70,23 @@ public sealed class SoundManager : Component
         }
 
         ClickReel(output);
+    }
+
+    // Run when a setting is pushed, and once for an output that has just become available.
+    private void ApplyVolumes()
+    {
+        var output = AudioOutput.Current;
+        if (output != _output || !output.IsAvailable)
+        {
+            // Update tells a new output everything on its first frame.
+            return;
+        }
+
+        var settings = DataManager.Settings;
+        Apply(output, AudioBus.Ambient, settings.MusicVolume, ref _music);
+        Apply(output, AudioBus.Effects, settings.EffectVolume, ref _effects);
+        Apply(output, AudioBus.Interface, settings.InterfaceVolume, ref _interface);
+        _volumesApplied = true;
     }
 
     private static void Apply(IAudioOutput output, AudioBus bus, float volume, ref float applied)

@@ -92,6 +92,37 @@ public sealed class PointerTests
         Assert.Equal(430, scroll.Offset.Y, 3);
     }
 
+    // Content length, scroll offset: the bar's length and its top's distance from the view's top.
+    [Theory]
+    [InlineData(1000f, 0f, 86.4f, 6f)]
+    [InlineData(1000f, 700f, 86.4f, 207.6f)]
+    [InlineData(1000f, 350f, 86.4f, 106.8f)]
+    [InlineData(100000f, 0f, 40f, 6f)]
+    public void TheScrollIndicatorShowsTheViewsShareAndPlaceAndHidesWhileTheListFits(float contentLength, float offset, float length, float top)
+    {
+        using var ui = new UiKit();
+        var view = ui.Element<Image>("View", Vector2.Zero, new Vector2(400, 300));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = ui.Rect("Content", Vector2.Zero, Vector2.One, view.Transform);
+        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, contentLength));
+        var bar = ui.Rect("Bar", Vector2.Zero, Vector2.One, view.Transform);
+        bar.Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(-4, 0), new Vector2(6, 0));
+        scroll.Content = content;
+        scroll.Indicator = bar;
+
+        scroll.Offset = new Vector2(0, offset);
+        ui.MoveTo(new Vector2(0, 500));
+        Assert.True(bar.GameObject.ActiveSelf);
+        Assert.Equal(length, bar.SizeDelta.Y, 2);
+        Assert.Equal(-top, bar.AnchoredPosition.Y, 2);
+        Assert.Equal((-4f, 6f), (bar.AnchoredPosition.X, bar.SizeDelta.X));
+
+        // The list shrinks until it fits: nothing to show.
+        content.SizeDelta = new Vector2(0, 250);
+        ui.MoveTo(new Vector2(0, 500));
+        Assert.False(bar.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void EnterPressesTheFocusedButtonAndArrowsMoveFocusAlongTheRow()
     {

@@ -122,6 +122,29 @@ public sealed class GuideTests
     }
 
     [Fact]
+    public void TheShownHintsFollowALanguageSwitchARebindingAndTheHoldSettingAtOnce()
+    {
+        using var t = new TempGame();
+        var game = t.Game;
+        game.Frames(10);
+        CoreManager.LoadGame();
+        game.Frames(2);
+        Use(game, InputDevice.Keyboard);
+
+        // No frame between the change and the reading: the lines are pushed, not polled.
+        TranslationManager.Retranslate(AssetManager.GetLanguageAsset("ru")!);
+        Assert.StartsWith("Пробел: удерживать для заброса и подмотки", Text(UiDriver.Manager.Play, "Text Keys"), StringComparison.Ordinal);
+        Assert.StartsWith("Удерживайте Пробел", Text(UiDriver.Manager.Cast, "Text Hint"), StringComparison.Ordinal);
+        TranslationManager.Retranslate(AssetManager.GetLanguageAsset("en")!);
+        Assert.True(InputActions.Rebind(InputAction.Cut, new KeyChord(Key.C)));
+        Assert.Contains("| C: cut line |", Text(UiDriver.Manager.Play, "Text Keys"), StringComparison.Ordinal);
+        ControlPreferences.HoldsToggle = true;
+        Assert.StartsWith("Space: press to start and stop", Text(UiDriver.Manager.Play, "Text Keys"), StringComparison.Ordinal);
+        Assert.StartsWith("Press Space to start the cast", Text(UiDriver.Manager.Cast, "Text Hint"), StringComparison.Ordinal);
+        InputActions.ResetToDefaults();
+    }
+
+    [Fact]
     public void TheGuideIsShownOnceKeptInTheSaveAndTurnedOnAgainInTheSettings()
     {
         using var t = new TempGame();

@@ -86,6 +86,36 @@ public sealed class LeaderboardsPanelTests
         Assert.Equal(TranslationManager.Translate("loading_panel"), Loading.Text);
     }
 
+    // Each board follows its own answers whenever they come: before the panel is first shown,
+    // while it is open, and when the other board is chosen after a minute's refresh.
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(0, 3)]
+    [InlineData(3, 61)]
+    public void EachBoardShowsItsRowsOnceTheyHaveArrived(int framesBeforeOpening, int secondsBeforeChoosing)
+    {
+        var service = new Services.ScriptedGamesService();
+        var day = new DateTime(2026, 5, 1);
+        service.Scores = new ScoresAnswer(ServiceStatus.Success, [new ScoreEntry("x1", 1, 900, day, "104"), new ScoreEntry("x2", 2, 800, day, "101")], null);
+        using var t = new TempGame(configure: o =>
+        {
+            o.GamesService = service;
+            o.IsAndroid = true;
+        });
+        t.Game.Frames(framesBeforeOpening);
+        M.Leaderboards.Open(InterfaceAnimationTypes.None);
+        t.Game.Frames(4);
+        Assert.Equal(["Item 1", "Item 2"], Rows().Select(r => r.GameObject.Name));
+
+        t.Game.Seconds(secondsBeforeChoosing);
+        t.Game.Click(M.Leaderboards.Window!.GameObject.Find("Panel Boards/Button Quantity")!.GetComponent<Button>()!);
+        t.Game.Frames(4);
+        Assert.False(M.Leaderboards.IsWeight);
+        Assert.Equal(["Item 1", "Item 2"], Rows().Select(r => r.GameObject.Name));
+        Assert.StartsWith("<size=52>Name x1</size>\n<color=#ddd>" + Utils.GetCurrencyString(900) + "</color>", Rows()[0].Content.Text, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, Loading.Text);
+    }
+
     [Fact]
     public void TheStatisticsPanelCountsLiveSpeciesTheirCatchesAndTheHeaviest()
     {

@@ -1,6 +1,7 @@
 using Tervo.Engine;
 using Tervo.Engine.Audio;
 using Tervo.Engine.Ui;
+using Tervo.Mirebay.Interface;
 using Tervo.Mirebay.Tests.Fishing;
 
 namespace Tervo.Mirebay.Tests.Sound;
@@ -58,23 +59,36 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void TheSettingsVolumesApplyTheFrameTheyChange()
+    public void TheSettingsVolumesApplyAsTheyArePushedAndANewProgressBringsItsOwn()
     {
         using var s = FishingSession.At(1);
         var audio = Listen(s);
         var settings = DataManager.Settings;
         Assert.Equal([settings.MusicVolume, settings.EffectVolume, settings.InterfaceVolume], audio.Volumes);
 
+        // The settings panel pushes every change; it applies at once, before the next frame.
         settings.MusicVolume = 0.2f;
         settings.EffectVolume = 0f;
         settings.InterfaceVolume = 0.9f;
-        s.Frames(1);
+        SettingsChanges.Notify();
         Assert.Equal([0.2f, 0f, 0.9f], audio.Volumes);
 
         settings.EffectVolume = 0.7f;
-        s.Frames(1);
+        SettingsChanges.Notify();
         DataManager.AddCoin(1);
         Assert.Equal(0.7f, audio.Plays[^1].Volume);
+
+        // A progress taken over (a cloud download) has settings of its own.
+        var data = new Protection.Data("device-1", "en");
+        data.Settings.MusicVolume = 0.1f;
+        data.Settings.EffectVolume = 0.3f;
+        data.Settings.InterfaceVolume = 0.4f;
+        DataManager.Set(data, null);
+        Assert.Equal([0.1f, 0.3f, 0.4f], audio.Volumes);
+
+        // A new output is told the volumes on its first frame.
+        var next = Listen(s);
+        Assert.Equal([0.1f, 0.3f, 0.4f], next.Volumes);
     }
 
     [Theory]

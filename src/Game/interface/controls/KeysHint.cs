@@ -12,13 +12,22 @@ namespace Tervo.Mirebay.Interface;
 public sealed record HintPart(InputAction[] Actions, string LabelKey, bool WithPads = true, string? ToggleLabelKey = null);
 
 /// <summary>
-/// A line naming the keys and pad buttons of the screen it is on, built from the binding table, so
-/// it follows a rebinding, the press-or-hold setting and the language as they change (never polled).
+/// The one hint line naming controls, from the binding table through <see cref="InputNames"/>, in
+/// two forms: a list of parts naming keys and pad buttons (the menu's), or a translated sentence
+/// filled with the names of the device used last (the fishing screens'), one text for holding and
+/// one for "Press instead of hold". It follows a rebinding, the press-or-hold setting and the
+/// language as they are pushed; only a sentence looks at the device each frame, and it is written
+/// again only when that changes, so a steady frame allocates nothing.
 /// </summary>
 public sealed class KeysHint : Component
 {
     private Label _label = null!;
     private HintPart[] _parts = [];
+    private string? _holdKey;
+    private string _pressKey = string.Empty;
+    private bool _pointerHold;
+    private InputDevice _shownDevice;
+    private bool _isFollowing;
 
     /// <summary>The parts of the menu's line.</summary>
     public static readonly HintPart[] Menu =
@@ -35,10 +44,58 @@ public sealed class KeysHint : Component
     {
         _label = label;
         _parts = parts;
-        // From the layout on, hidden or not, so the line is right the moment it shows.
+        Follow();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="label"/> show the sentence <paramref name="holdKey"/> or
+    /// <paramref name="pressKey"/>; <paramref name="pointerHold"/> names the on-screen button for
+    /// mouse users (for a sentence), else the key (for a list of keys).
+    /// </summary>
+    public static KeysHint Attach(Label label, string holdKey, string pressKey, bool pointerHold)
+    {
+        var hint = label.GameObject.GetComponent<KeysHint>() ?? label.GameObject.AddComponent<KeysHint>();
+        hint._label = label;
+        hint._holdKey = holdKey;
+        hint._pressKey = pressKey;
+        hint._pointerHold = pointerHold;
+        hint.Follow();
+        return hint;
+    }
+
+    /// <summary>A sentence for the device used last and the current setting, in the current language.</summary>
+    public static string Sentence(string holdKey, string pressKey, bool pointerHold) =>
+        TranslationManager.Translate(ControlPreferences.HoldsToggle ? pressKey : holdKey, InputNames.Values(InputNames.LastDevice, pointerHold));
+
+    // From the layout on, hidden or not, so the line is right the moment it shows.
+    private void Follow()
+    {
+        if (_isFollowing)
+        {
+            Refresh();
+            return;
+        }
+
+        _isFollowing = true;
         InputActions.OnChanged += Refresh;
         ControlPreferences.OnChanged += Refresh;
         TranslationManager.FollowLanguage(Refresh);
+    }
+
+    // The device used last has no event of its own.
+    protected override void LateUpdate()
+    {
+        if (_holdKey != null && Device() != _shownDevice)
+        {
+            Refresh();
+        }
+    }
+
+    private InputDevice Device()
+    {
+        var device = InputNames.LastDevice;
+        // A list of keys names the keyboard's keys for mouse users too.
+        return !_pointerHold && device == InputDevice.Pointer ? InputDevice.Keyboard : device;
     }
 
     /// <summary>The line as it reads now.</summary>
@@ -70,10 +127,19 @@ public sealed class KeysHint : Component
 
     private void Refresh()
     {
-        if (_label != null && !_label.IsDestroyed)
+        if (_label == null || _label.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_holdKey == null)
         {
             _label.Text = Text(_parts);
+            return;
         }
+
+        _shownDevice = Device();
+        _label.Text = TranslationManager.Translate(ControlPreferences.HoldsToggle ? _pressKey : _holdKey, InputNames.Values(_shownDevice, _pointerHold));
     }
 
     private static string KeysOf(HintPart part)

@@ -26,10 +26,10 @@ internal static class CastLayout
 
         var range = UiBuilder.Place(w, "Panel Range", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(980f, 48f), Anchors.Center);
         UiBuilder.Shape(UiBuilder.Fill(range.Transform, "Image Background", -24f, -24f, -10f, -10f), Style.Palette.Surface, 34f).RaycastTarget = false;
-        var hint = UiBuilder.KeyText(UiBuilder.Place(w, "Text Hint", Anchors.Bottom, new Vector2(0f, 96f), new Vector2(980f, 44f), Anchors.Bottom), "cast_hint", Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleCenter, true);
+        var hint = UiBuilder.Text(UiBuilder.Place(w, "Text Hint", Anchors.Bottom, new Vector2(0f, 96f), new Vector2(980f, 44f), Anchors.Bottom), string.Empty, Style.Type.Label, Style.Palette.Text, TextAnchor.MiddleCenter, true);
         hint.Wrap = false;
         hint.MinFontSize = Style.Type.Caption * 0.7f;
-        InputHint.Attach(hint, "cast_hint_hold", "cast_hint_press", pointerHold: true);
+        KeysHint.Attach(hint, "cast_hint_hold", "cast_hint_press", pointerHold: true);
         var track = UiBuilder.Fill(range.Transform, "Image Range Background", 0f, 0f, 10f, 10f);
         var trackImage = UiBuilder.Shape(track, Style.Palette.Track, Style.Size.SliderHeight * 0.5f);
         trackImage.BorderWidth = 2f;

@@ -45,9 +45,9 @@ internal static class PlayLayout
 
         // The keys between the conditions and the pause button.
         float hintLeft = Inset + 560f + Style.Space.L;
-        // The keys of the device used last, from the binding table (see InputHint).
-        var keys = UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.TopLeft, new Vector2(hintLeft, -Inset), new Vector2(1920f - hintLeft - Inset - Style.Size.IconButton - Style.Space.L, ConditionsHeight), Anchors.TopLeft), "keys_hint_fishing");
-        InputHint.Attach(keys, "keys_hint_fishing_hold", "keys_hint_fishing_press", pointerHold: false);
+        // The keys of the device used last, from the binding table (see KeysHint).
+        var keys = UiBuilder.KeysHint(UiBuilder.Place(w, "Text Keys", Anchors.TopLeft, new Vector2(hintLeft, -Inset), new Vector2(1920f - hintLeft - Inset - Style.Size.IconButton - Style.Space.L, ConditionsHeight), Anchors.TopLeft), string.Empty);
+        KeysHint.Attach(keys, "keys_hint_fishing_hold", "keys_hint_fishing_press", pointerHold: false);
 
         // The strip hangs from under the conditions; its lower edge is set by the panel.
         var strip = UiBuilder.Fill(w, "Panel Equipment");

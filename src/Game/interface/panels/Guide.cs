@@ -90,7 +90,7 @@ public sealed class Guide : Panel
             var anchor = isBelow ? Anchors.Bottom : Anchors.Top;
             Window.Set(anchor, anchor, anchor, isBelow ? _bottomPosition : _topPosition, Window.SizeDelta);
             var (hold, press) = _prompts[(int)Step];
-            _text.Text = InputHint.Text(hold, press, pointerHold: true);
+            _text.Text = KeysHint.Sentence(hold, press, pointerHold: true);
         }
     }
 
