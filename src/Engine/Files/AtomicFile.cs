@@ -97,12 +97,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            try
-            {
-                // Without overwriting, the move is a hard link and an unlink: it fails when the name is taken.
-                File.Move(temporary, path, overwrite: false);
-            }
-            catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget != null)
+            if (!Publish(temporary, path))
             {
                 TryDelete(temporary);
                 return false;
@@ -115,6 +110,41 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves the written file to a name nobody has taken; false when it is taken. .NET's move
+    /// without overwriting checks the name and then renames, so two writers can both pass the
+    /// check and the second overwrites the first: on Unix the file gets its new name as a hard
+    /// link, which fails when the name exists. A file system without hard links falls back to the
+    /// move (callers that share a folder also hold its lock).
+    /// </summary>
+    private static bool Publish(string temporary, string path)
+    {
+        const int EEXIST = 17;
+        if (!OperatingSystem.IsWindows())
+        {
+            if (NativeFile.Link(temporary, path, out int errno) == 0)
+            {
+                TryDelete(temporary);
+                return true;
+            }
+
+            if (errno == EEXIST)
+            {
+                return false;
+            }
+        }
+
+        try
+        {
+            File.Move(temporary, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget != null)
+        {
+            return false;
         }
     }
 

@@ -144,10 +144,36 @@ internal static class NativeFile
             return -1;
         }
 
+        return NativeOpen(Terminated(path), flags);
+    }
+
+    /// <summary>
+    /// Gives the file at <paramref name="existing"/> a second name, failing with EEXIST when the
+    /// name is taken: the one way to publish a file under a new name that two writers cannot both
+    /// win. 0, or -1 with the error in <paramref name="errno"/>.
+    /// </summary>
+    public static int Link(string existing, string name, out int errno)
+    {
+        if (existing.Contains('\0', StringComparison.Ordinal) || name.Contains('\0', StringComparison.Ordinal))
+        {
+            errno = 22;
+            return -1;
+        }
+
+        int result = NativeLink(Terminated(existing), Terminated(name));
+        errno = result < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return result;
+    }
+
+    private static byte[] Terminated(string path)
+    {
         byte[] bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
         Encoding.UTF8.GetBytes(path, bytes);
-        return NativeOpen(bytes, flags);
+        return bytes;
     }
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int NativeLink(byte[] existing, byte[] name);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int NativeOpen(byte[] path, int flags);

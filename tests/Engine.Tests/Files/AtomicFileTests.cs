@@ -124,4 +124,21 @@ public sealed class AtomicFileTests
         Assert.Contains(File.ReadAllText(path), texts);
         Assert.Single(Directory.GetFiles(folder.Path));
     }
+
+    [Fact]
+    public void OfWritersRacingForANewNameExactlyOneWinsAndItsTextStays()
+    {
+        using var folder = new OddFiles.Folder();
+        for (int round = 0; round < 300; round++)
+        {
+            string path = folder.File("save" + round);
+            var won = new bool[2];
+            Parallel.For(0, 2, i => won[i] = AtomicFile.WriteNew(path, i == 0 ? "first"u8 : "second"u8));
+
+            Assert.Single(won, w => w);
+            Assert.Equal(won[0] ? "first" : "second", File.ReadAllText(path));
+        }
+
+        Assert.Equal(300, Directory.GetFiles(folder.Path).Length);
+    }
 }

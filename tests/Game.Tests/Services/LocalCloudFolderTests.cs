@@ -383,4 +383,19 @@ public sealed class LocalCloudFolderTests : IDisposable
         Assert.True(top.Scores[0].Tag.Length <= 64);
         Assert.True(profiles[0].Name.Length <= 64);
     }
+
+    [Fact]
+    public void APlayerOnOnlyOneBoardKeepsTheirNameAfterTheOtherBoardIsRead()
+    {
+        var service = SignedIn();
+        Directory.CreateDirectory(Scores);
+        File.WriteAllText(Path.Combine(Scores, "weight.json"), "{\"format\":\"mirebay-cloud\",\"scores\":[{\"player\":\"p2\",\"name\":\"Amy\",\"value\":5,\"tag\":\"\",\"date\":\"2026-06-01T11:00:00Z\"}]}");
+        File.WriteAllText(Path.Combine(Scores, "quantity.json"), "{\"format\":\"mirebay-cloud\",\"scores\":[{\"player\":\"p3\",\"name\":\"Zed\",\"value\":7,\"tag\":\"\",\"date\":\"2026-06-01T11:00:00Z\"}]}");
+
+        Ask<ScoresAnswer>(service, a => service.LoadTopScores("weight", 10, a));
+        Ask<ScoresAnswer>(service, a => service.LoadTopScores("quantity", 10, a));
+        var profiles = Ask<IReadOnlyList<PlayerProfile>>(service, a => service.LoadProfiles(["p2", "p3"], a));
+
+        Assert.Equal(["Amy", "Zed"], profiles.Select(p => p.Name));
+    }
 }

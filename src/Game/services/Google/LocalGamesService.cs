@@ -121,7 +121,12 @@ public sealed class LocalGamesService : IGamesService
         _worker.Run("writing the saved game " + local.FileName, () =>
         {
             _folder.Require();
-            var (name, path) = LocalSaves.Commit(_folder, local, data, modified);
+            // A new save's free name is found and taken under the folder's lock: where the file
+            // system cannot link, taking a name is a check and a rename, which two games could
+            // otherwise both pass for the same name in the same second.
+            var (name, path) = local.IsNew
+                ? _folder.Locked(() => LocalSaves.Commit(_folder, local, data, modified))
+                : LocalSaves.Commit(_folder, local, data, modified);
             return () =>
             {
                 (local.FileName, local.Path, local.IsNew) = (name, path, false);
@@ -202,9 +207,17 @@ public sealed class LocalGamesService : IGamesService
                 names[e.PlayerId] = e.Name;
             }
 
+            // Both boards name their players: the names of one board are added to the other's, so
+            // a player on only one board keeps their name whichever board was read last.
             lock (_gate)
             {
-                _names = names;
+                var known = new Dictionary<string, string>(_names, StringComparer.Ordinal);
+                foreach (var (id, name) in names)
+                {
+                    known[id] = name;
+                }
+
+                _names = known;
             }
 
             return () => onAnswer(new ScoresAnswer(ServiceStatus.Success, top, own));
