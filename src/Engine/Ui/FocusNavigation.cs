@@ -85,8 +85,13 @@ internal sealed class FocusNavigation(Canvas canvas)
             }
             else
             {
-                // The first press lands on the control nearest the top left.
+                // The first press lands on the control nearest the top left, of the front panel's
+                // own before its companion's (a dialog's answer, not the overlay's pause button).
                 score = to.X - (to.Y * 2f);
+                if (companionRoot != null && candidate.Transform.IsAtOrUnder(companionRoot) && !candidate.Transform.IsAtOrUnder(scope.Transform))
+                {
+                    score += 1e7f;
+                }
             }
 
             if (score < bestScore)

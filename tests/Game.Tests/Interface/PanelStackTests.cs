@@ -127,6 +127,25 @@ public sealed class PanelStackTests
     }
 
     [Fact]
+    public void WithKeysInUseALandingsDialogTakesTheRingFromTheOverlaysPauseButton()
+    {
+        using var f = FishingSession.At(1);
+        f.CastAndLand(0.5f, 0.5f);
+        FishingSession.Hook(101, 0.4f);
+        f.Frames(2);
+        var pause = M.Play.Window!.GameObject.Find("Button Pause")!.GetComponent<Button>()!;
+        UiDriver.Ring(pause);
+
+        M.Success.Open(InterfaceAnimationTypes.None);
+        f.Frames(30);
+
+        // Enter answers the dialog (keep or release), not the pause beside it.
+        var canvas = UiDriver.Canvas;
+        Assert.True(canvas.HasVisibleFocus);
+        Assert.True(canvas.Focused!.Transform.IsAtOrUnder(M.Success.Transform), "the ring is on " + canvas.Focused.GameObject.Name);
+    }
+
+    [Fact]
     public void AltEnterNeverPressesTheFocusedControl()
     {
         using var t = new TempGame();
